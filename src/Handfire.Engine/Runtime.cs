@@ -1,0 +1,350 @@
+using Handfire.Engine.Routines;
+using Handfire.Engine.Tweens;
+
+namespace Handfire.Engine;
+
+/// <summary>Physics plugs into the frame through this; it steps its world by the fixed step.</summary>
+public interface IPhysicsStepper
+{
+    /// <summary>Steps the world, raises contact and trigger callbacks, then writes body poses back.</summary>
+    void Step(float dt);
+}
+
+/// <summary>The UI event system plugs into the frame through this.</summary>
+public interface IPointerDispatch
+{
+    void Dispatch();
+}
+
+/// <summary>
+/// The engine's state: scene graph, clock, routines, tweens and scenes, and the frame loop.
+/// One runtime is current at a time; <see cref="Reset"/> starts a fresh one (tests do, per test).
+/// </summary>
+public sealed partial class Runtime
+{
+    private static Runtime? current;
+
+    private static readonly Predicate<Component> Gone = static c => c.IsDestroyed;
+
+    private readonly List<Component> all = [];
+    private readonly List<Component> updaters = [];
+    private readonly List<Component> lateUpdaters = [];
+    private readonly List<Component> physicsSteppers = [];
+    private List<Component> pendingFirstUpdate = [];
+    private List<Component> pendingSwap = [];
+    private long nextSequence;
+    private bool listsDirty;
+    private double physicsAccumulator;
+
+    private Runtime()
+    {
+        Clock = new Clock();
+        Lifecycle = new Lifecycle(this);
+        Scenes = new SceneManager(this);
+        Routines = new RoutineScheduler(this);
+        Tweens = new TweenRunner(this);
+    }
+
+    public static Runtime Current => current ??= new Runtime();
+
+    /// <summary>Replaces the current runtime with an empty one. The old scene graph is dropped without handlers.</summary>
+    public static Runtime Reset()
+    {
+        Resetting?.Invoke();
+        current = new Runtime();
+        return current;
+    }
+
+    /// <summary>Raised by <see cref="Reset"/> so that static references into the old scene graph can be dropped.</summary>
+    public static event Action? Resetting;
+
+    public Clock Clock { get; }
+
+    public SceneManager Scenes { get; }
+
+    public RoutineScheduler Routines { get; }
+
+    public TweenRunner Tweens { get; }
+
+    internal Lifecycle Lifecycle { get; }
+
+    public IPhysicsStepper? Physics { get; set; }
+
+    public IPointerDispatch? Pointer { get; set; }
+
+    /// <summary>Runs at the start of every frame (main-thread work handed over by other threads).</summary>
+    public event Action? FrameStarted;
+
+    /// <summary>When true a failing handler throws out of the frame (tests); otherwise it is logged and the frame goes on.</summary>
+    public bool RethrowHandlerErrors { get; set; }
+
+    /// <summary>Where engine diagnostics go; the app points it at the log.</summary>
+    public static Action<string> WarningSink { get; set; } = m => Console.Error.WriteLine("warning: " + m);
+
+    public static Action<string> ErrorSink { get; set; } = m => Console.Error.WriteLine("error: " + m);
+
+    public int HandlerErrorCount { get; private set; }
+
+    public int ComponentCount => all.Count;
+
+    /// <summary>
+    /// One frame, on the main thread, in this order:
+    ///  1. pointer input becomes press / drag / release / click notifications;
+    ///  2. a scene load asked for in an earlier frame completes;
+    ///  3. components created since the last frame get "first updated";
+    ///  4. physics steps at the fixed 0.02 s of game time (0..n steps, none at time scale 0):
+    ///     physics-step handlers, world step, contact and trigger callbacks, pose write-back;
+    ///  5. per-frame handlers, in creation order;
+    ///  6. routines whose wait elapsed resume, in the order they were started;
+    ///  7. tweens advance by scaled time and run their completions;
+    ///  8. late per-frame handlers;
+    ///  9. the host draws (<paramref name="draw"/>);
+    /// 10. routines waiting for the end of the frame resume; requested destructions happen.
+    /// </summary>
+    public void Frame(float realDelta, Action? draw = null)
+    {
+        Clock.Advance(realDelta);
+        FrameStarted?.Invoke();
+
+        Pointer?.Dispatch();
+
+        Scenes.CompletePendingLoad();
+
+        RunFirstUpdates();
+
+        physicsAccumulator += Clock.DeltaTime;
+        while (physicsAccumulator >= Clock.FixedDeltaTime - 1e-7)
+        {
+            physicsAccumulator -= Clock.FixedDeltaTime;
+            RunHandlers(physicsSteppers, static c => c.OnPhysicsStep());
+            Physics?.Step(Clock.FixedDeltaTime);
+        }
+
+        RunHandlers(updaters, static c => c.OnUpdate());
+
+        Routines.ResumeDue();
+
+        Tweens.Advance(Clock.DeltaTime);
+
+        RunHandlers(lateUpdaters, static c => c.OnLateUpdate());
+
+        draw?.Invoke();
+
+        Routines.ResumeEndOfFrame();
+        Lifecycle.RunDestroyQueue();
+        if (listsDirty)
+        {
+            CompactLists();
+        }
+    }
+
+    private void RunFirstUpdates()
+    {
+        (pendingFirstUpdate, pendingSwap) = (pendingSwap, pendingFirstUpdate);
+        pendingFirstUpdate.Clear();
+        for (var i = 0; i < pendingSwap.Count; i++)
+        {
+            var c = pendingSwap[i];
+            if (c.IsDestroyed || c.Started)
+            {
+                continue;
+            }
+            if (!c.IsActiveAndEnabled)
+            {
+                // Waits until it is active and enabled.
+                pendingFirstUpdate.Add(c);
+                continue;
+            }
+            c.Started = true;
+            Guard(c, static c => c.OnFirstUpdate());
+        }
+        pendingSwap.Clear();
+    }
+
+    private void RunHandlers(List<Component> list, Action<Component> handler)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.Started && !c.IsDestroyed && c.Enabled && c.Owner.ActiveInHierarchy)
+            {
+                Guard(c, handler);
+            }
+        }
+    }
+
+    internal void Guard(Component c, Action<Component> handler)
+    {
+        try
+        {
+            handler(c);
+        }
+        catch (Exception e) when (!RethrowHandlerErrors)
+        {
+            HandlerFailed(c, e);
+        }
+    }
+
+    internal void HandlerFailed(Component? c, Exception e)
+    {
+        HandlerErrorCount++;
+        ErrorSink($"{(c == null ? "tween" : c.ToString())}: {e}");
+        if (RethrowHandlerErrors)
+        {
+            throw new HandlerException(c, e);
+        }
+    }
+
+    internal void Warn(string message) => WarningSink(message);
+
+    internal void Register(Component c)
+    {
+        if (c.Registered)
+        {
+            return;
+        }
+        c.Registered = true;
+        c.Sequence = nextSequence++;
+        c.Handlers = HandlerSets.For(c.GetType());
+        all.Add(c);
+        if ((c.Handlers & HandlerSet.Update) != 0)
+        {
+            updaters.Add(c);
+        }
+        if ((c.Handlers & HandlerSet.LateUpdate) != 0)
+        {
+            lateUpdaters.Add(c);
+        }
+        if ((c.Handlers & HandlerSet.PhysicsStep) != 0)
+        {
+            physicsSteppers.Add(c);
+        }
+        pendingFirstUpdate.Add(c);
+    }
+
+    internal void Unregister(Component c) => listsDirty = true;
+
+    private void CompactLists()
+    {
+        listsDirty = false;
+        all.RemoveAll(Gone);
+        updaters.RemoveAll(Gone);
+        lateUpdaters.RemoveAll(Gone);
+        physicsSteppers.RemoveAll(Gone);
+    }
+
+    // Look-ups over the loaded scenes ---------------------------------------------------------
+
+    /// <summary>The first live component of type T in the loaded scenes (active objects only unless asked).</summary>
+    public T? FindComponent<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var c in all)
+        {
+            if (c is T t && !c.IsDestroyed && (includeInactive || c.Owner.ActiveInHierarchy))
+            {
+                return t;
+            }
+        }
+        return null;
+    }
+
+    public List<T> FindComponents<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        foreach (var c in all)
+        {
+            if (c is T t && !c.IsDestroyed && (includeInactive || c.Owner.ActiveInHierarchy))
+            {
+                list.Add(t);
+            }
+        }
+        return list;
+    }
+
+    public SceneObject? FindWithTag(string tag)
+    {
+        foreach (var scene in Scenes.Loaded)
+        {
+            foreach (var root in scene.Roots)
+            {
+                var found = FindTag(root, tag);
+                if (found != null)
+                {
+                    return found;
+                }
+            }
+        }
+        return null;
+    }
+
+    public List<SceneObject> FindAllWithTag(string tag)
+    {
+        var list = new List<SceneObject>();
+        foreach (var scene in Scenes.Loaded)
+        {
+            foreach (var root in scene.Roots)
+            {
+                foreach (var o in root.SelfAndDescendants())
+                {
+                    if (o.Tag == tag && o.ActiveInHierarchy && !o.IsDestroyed)
+                    {
+                        list.Add(o);
+                    }
+                }
+            }
+        }
+        return list;
+    }
+
+    private static SceneObject? FindTag(SceneObject o, string tag)
+    {
+        if (!o.ActiveInHierarchy)
+        {
+            return null;
+        }
+        if (o.Tag == tag && !o.IsDestroyed)
+        {
+            return o;
+        }
+        foreach (var c in o.Children)
+        {
+            var f = FindTag(c, tag);
+            if (f != null)
+            {
+                return f;
+            }
+        }
+        return null;
+    }
+
+    // Application events ----------------------------------------------------------------------
+
+    public void RaiseApplicationPause(bool paused)
+    {
+        foreach (var c in all.ToArray())
+        {
+            if (c.IsActiveAndEnabled)
+            {
+                Guard(c, x => x.OnApplicationPause(paused));
+            }
+        }
+    }
+
+    public void RaiseApplicationFocus(bool focused)
+    {
+        foreach (var c in all.ToArray())
+        {
+            if (c.IsActiveAndEnabled)
+            {
+                Guard(c, x => x.OnApplicationFocus(focused));
+            }
+        }
+    }
+}
+
+/// <summary>A handler failed while the runtime was told to rethrow (tests).</summary>
+public sealed class HandlerException(Component? component, Exception inner)
+    : Exception($"{component?.ToString() ?? "tween"} failed: {inner.Message}", inner)
+{
+    public Component? Component { get; } = component;
+}

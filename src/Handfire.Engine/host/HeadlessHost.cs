@@ -1,0 +1,47 @@
+namespace Handfire.Engine.Hosting;
+
+/// <summary>Runs the frame loop without a window, at a fixed step, as fast as it can.</summary>
+public sealed class HeadlessHost
+{
+    public const float DefaultStep = 1f / 60f;
+
+    public HeadlessHost(Runtime? runtime = null, float step = DefaultStep)
+    {
+        Runtime = runtime ?? Runtime.Current;
+        Step = step;
+    }
+
+    public Runtime Runtime { get; }
+
+    public float Step { get; set; }
+
+    /// <summary>Called in the draw step of each frame (a recording renderer, a screenshot...).</summary>
+    public Action? Draw { get; set; }
+
+    public void RunFrame() => Runtime.Frame(Step, Draw);
+
+    public void RunFrames(int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            RunFrame();
+        }
+    }
+
+    /// <summary>Runs frames for this many seconds of real (unscaled) time.</summary>
+    public void RunSeconds(double seconds) => RunFrames((int)Math.Ceiling(seconds / Step - 1e-6));
+
+    /// <summary>Steps until the condition holds (tested after each frame); false if the frame budget ran out first.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames = 60 * 60)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition())
+            {
+                return true;
+            }
+            RunFrame();
+        }
+        return condition();
+    }
+}

@@ -1,0 +1,96 @@
+namespace Handfire.Engine.Tweens;
+
+/// <summary>
+/// A value moving to a target over a duration of game time. The start value is taken when the
+/// tween begins (after its delay). A tween dies with its target object; <see cref="Kill"/> stops it
+/// without running its completion.
+/// </summary>
+public abstract class Tween
+{
+    private Action? onComplete;
+    private float elapsed;
+    private bool begun;
+
+    protected Tween(SceneObject? target, float duration)
+    {
+        Target = target;
+        Duration = duration;
+    }
+
+    /// <summary>The object the tween belongs to; destroying it kills the tween.</summary>
+    public SceneObject? Target { get; }
+
+    public float Duration { get; }
+
+    public float Delay { get; private set; }
+
+    public Ease Ease { get; private set; } = Easing.Default;
+
+    public bool IsActive { get; private set; } = true;
+
+    public bool IsComplete { get; private set; }
+
+    public Tween SetEase(Ease ease)
+    {
+        Ease = ease;
+        return this;
+    }
+
+    public Tween SetDelay(float delay)
+    {
+        Delay = MathF.Max(0f, delay);
+        return this;
+    }
+
+    public Tween OnComplete(Action callback)
+    {
+        onComplete = callback;
+        return this;
+    }
+
+    /// <summary>Stops the tween where it is; the completion callback does not run.</summary>
+    public void Kill() => IsActive = false;
+
+    protected abstract void Begin();
+
+    /// <summary>Applies the eased progress 0..1.</summary>
+    protected abstract void Apply(float progress);
+
+    /// <summary>Advances by <paramref name="dt"/> seconds; false once the tween is over.</summary>
+    internal bool Step(float dt)
+    {
+        if (!IsActive)
+        {
+            return false;
+        }
+        if (Target != null && !Liveness.Exists(Target))
+        {
+            IsActive = false;
+            return false;
+        }
+        elapsed += dt;
+        if (elapsed < Delay)
+        {
+            return true;
+        }
+        if (!begun)
+        {
+            begun = true;
+            Begin();
+        }
+        var t = Duration <= 0f ? 1f : MathF.Min(1f, (elapsed - Delay) / Duration);
+        Apply(t >= 1f ? 1f : Easing.Apply(Ease, t));
+        if (!IsActive)
+        {
+            return false;
+        }
+        if (t >= 1f)
+        {
+            IsActive = false;
+            IsComplete = true;
+            onComplete?.Invoke();
+            return false;
+        }
+        return true;
+    }
+}

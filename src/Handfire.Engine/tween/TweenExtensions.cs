@@ -1,0 +1,49 @@
+using System.Numerics;
+
+namespace Handfire.Engine.Tweens;
+
+/// <summary>Something with an alpha that can fade (images, texts, renderers).</summary>
+public interface IFadable
+{
+    float Alpha { get; set; }
+}
+
+/// <summary>Something with a fill amount 0..1 (filled images).</summary>
+public interface IFillable
+{
+    float FillAmount { get; set; }
+}
+
+/// <summary>Starting tweens: <c>transform.MoveTo(p, 0.5f).SetEase(Ease.Linear).OnComplete(...)</c>.</summary>
+public static class TweenExtensions
+{
+    private static TweenRunner Runner => Runtime.Current.Tweens;
+
+    public static Tween MoveTo(this Transform t, Vector3 to, float duration) => Runner.Add(new MoveTween(t, to, duration, local: false));
+
+    public static Tween LocalMoveTo(this Transform t, Vector3 to, float duration) => Runner.Add(new MoveTween(t, to, duration, local: true));
+
+    public static Tween JumpTo(this Transform t, Vector3 to, float height, float duration) => Runner.Add(new JumpTween(t, to, height, duration));
+
+    public static Tween RotateTo(this Transform t, Quaternion to, float duration) => Runner.Add(new RotateTween(t, to, duration, local: false));
+
+    public static Tween LocalRotateTo(this Transform t, Quaternion to, float duration) => Runner.Add(new RotateTween(t, to, duration, local: true));
+
+    public static Tween LookAtTween(this Transform t, Vector3 point, float duration, bool verticalAxisOnly = false) =>
+        Runner.Add(new LookAtTween(t, point, duration, verticalAxisOnly));
+
+    public static Tween ScaleTo(this Transform t, Vector3 to, float duration) => Runner.Add(new ScaleTween(t, to, duration));
+
+    public static Tween FadeTo<T>(this T c, float alpha, float duration) where T : Component, IFadable =>
+        Runner.Add(new FloatTween(c.Owner, () => c.Alpha, v => c.Alpha = v, alpha, duration));
+
+    public static Tween FillTo<T>(this T c, float amount, float duration) where T : Component, IFillable =>
+        Runner.Add(new FloatTween(c.Owner, () => c.FillAmount, v => c.FillAmount = v, amount, duration));
+
+    /// <summary>Tweens any float; with a target it dies with that object.</summary>
+    public static Tween Float(float from, float to, float duration, Action<float> set, SceneObject? target = null)
+    {
+        var value = from;
+        return Runner.Add(new FloatTween(target, () => value, v => set(value = v), to, duration));
+    }
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+
+namespace Handfire.Engine.Tweens;
+
+/// <summary>Moves to a position, in world or local space.</summary>
+public sealed class MoveTween(Transform transform, Vector3 to, float duration, bool local) : Tween(transform.Owner, duration)
+{
+    private Vector3 from;
+
+    protected override void Begin() => from = local ? transform.LocalPosition : transform.Position;
+
+    protected override void Apply(float p)
+    {
+        var v = Vector3.Lerp(from, to, p);
+        if (local)
+        {
+            transform.LocalPosition = v;
+        }
+        else
+        {
+            transform.Position = v;
+        }
+    }
+}
+
+/// <summary>Moves to a world position in one arc that rises <c>height</c> above the straight line.</summary>
+public sealed class JumpTween(Transform transform, Vector3 to, float height, float duration) : Tween(transform.Owner, duration)
+{
+    private Vector3 from;
+
+    protected override void Begin() => from = transform.Position;
+
+    protected override void Apply(float p) =>
+        transform.Position = Vector3.Lerp(from, to, p) + Vector3.UnitY * (height * 4f * p * (1f - p));
+}
+
+/// <summary>Rotates to a world rotation along the shortest arc.</summary>
+public sealed class RotateTween(Transform transform, Quaternion to, float duration, bool local) : Tween(transform.Owner, duration)
+{
+    private Quaternion from;
+
+    protected override void Begin() => from = local ? transform.LocalRotation : transform.Rotation;
+
+    protected override void Apply(float p)
+    {
+        var q = Quaternion.Slerp(from, to, p);
+        if (local)
+        {
+            transform.LocalRotation = q;
+        }
+        else
+        {
+            transform.Rotation = q;
+        }
+    }
+}
+
+/// <summary>Turns +z to face a point; with <c>verticalAxisOnly</c> it turns about y only, staying upright.</summary>
+public sealed class LookAtTween(Transform transform, Vector3 point, float duration, bool verticalAxisOnly) : Tween(transform.Owner, duration)
+{
+    private Quaternion from;
+    private Quaternion to;
+
+    protected override void Begin()
+    {
+        from = transform.Rotation;
+        var dir = point - transform.Position;
+        if (verticalAxisOnly)
+        {
+            dir.Y = 0f;
+        }
+        to = dir.LengthSquared() < 1e-10f ? from : Transform.LookRotation(dir, Vector3.UnitY);
+    }
+
+    protected override void Apply(float p) => transform.Rotation = Quaternion.Slerp(from, to, p);
+}
+
+public sealed class ScaleTween(Transform transform, Vector3 to, float duration) : Tween(transform.Owner, duration)
+{
+    private Vector3 from;
+
+    protected override void Begin() => from = transform.LocalScale;
+
+    protected override void Apply(float p) => transform.LocalScale = Vector3.Lerp(from, to, p);
+}
+
+/// <summary>Tweens any float through a getter and setter (alpha, fill amount, a volume, ...).</summary>
+public sealed class FloatTween(SceneObject? target, Func<float> get, Action<float> set, float to, float duration) : Tween(target, duration)
+{
+    private float from;
+
+    protected override void Begin() => from = get();
+
+    protected override void Apply(float p) => set(from + (to - from) * p);
+}

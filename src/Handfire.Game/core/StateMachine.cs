@@ -1,0 +1,55 @@
+using Handfire.Engine;
+
+namespace Handfire.Game.Core;
+
+/// <summary>
+/// Keeps a table of state components and runs the current one every frame. Writing
+/// <see cref="CurrentStateType"/> performs a transition; a write from inside OnEnter/OnExit nests.
+/// </summary>
+public abstract class StateMachine<TStateType> : Component where TStateType : struct, Enum
+{
+    protected TStateType firstStateType;
+
+    private TStateType currentStateType;
+    private Dictionary<TStateType, State<TStateType>> _states = [];
+
+    public State<TStateType>? CurrentState { get; private set; }
+
+    public TStateType CurrentStateType
+    {
+        get => currentStateType;
+        set
+        {
+            var previous = currentStateType;
+            CurrentState?.OnExit(value);
+            CurrentState = _states[value];
+            CurrentState.OnEnter(previous);
+            // Stored last, so a nested write from OnEnter leaves this outer target here.
+            currentStateType = value;
+        }
+    }
+
+    public TStateType FirstStateType => firstStateType;
+
+    protected override void OnCreated() => _states = [];
+
+    protected void AddState(TStateType stateType, State<TStateType> state)
+    {
+        _states.Add(stateType, state);
+        state.StateMachine = this;
+    }
+
+    protected override void OnUpdate() => CurrentState?.Loop();
+}
+
+/// <summary>One state of a <see cref="StateMachine{TStateType}"/>, a component on the same object.</summary>
+public abstract class State<TStateType> : Component where TStateType : struct, Enum
+{
+    public StateMachine<TStateType> StateMachine { get; internal set; } = null!;
+
+    public abstract void OnEnter(TStateType previousState);
+
+    public abstract void OnExit(TStateType nextState);
+
+    public abstract void Loop();
+}

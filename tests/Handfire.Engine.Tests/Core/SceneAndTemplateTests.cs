@@ -1,0 +1,143 @@
+using System.Numerics;
+using Handfire.Engine.Templates;
+
+namespace Handfire.Engine.Tests.Core;
+
+public class SceneAndTemplateTests : EngineTest
+{
+    [Fact]
+    public void Scene_load_completes_in_a_later_frame_keeping_survivors_and_destroying_the_rest()
+    {
+        SceneObject? kept = null;
+        SceneObject? dropped = null;
+        Runtime.Scenes.Register(0, "boot", () =>
+        {
+            kept = new SceneObject("kept");
+            kept.AddComponent(new Recorder { Log = Calls, Label = "kept" });
+            dropped = new SceneObject("dropped");
+            dropped.AddComponent(new Recorder { Log = Calls, Label = "dropped" });
+        });
+        SceneObject? built = null;
+        Runtime.Scenes.Register(1, "menu", () => built = new SceneObject("menu"));
+
+        var load = Runtime.Scenes.LoadScene(0);
+        Assert.False(load.IsDone);
+        Host.RunFrame();
+        Assert.True(load.IsDone);
+        kept!.SurviveSceneLoads();
+
+        Runtime.Scenes.LoadScene(1);
+        Assert.Null(built);
+        Host.RunFrame();
+        Assert.NotNull(built);
+        Assert.True(Liveness.Exists(kept));
+        Assert.False(Liveness.Exists(dropped));
+        Assert.Contains("dropped.destroyed", Calls);
+        Assert.DoesNotContain("kept.destroyed", Calls);
+        Assert.Equal(1, Runtime.Scenes.ActiveScene.BuildIndex);
+        Assert.Equal(built!.Scene, Runtime.Scenes.ActiveScene);
+    }
+
+    [Fact]
+    public void Scene_objects_get_their_creation_handler_after_the_whole_scene_is_built()
+    {
+        Recorder? r = null;
+        Runtime.Scenes.Register(0, "s", () =>
+        {
+            r = new SceneObject("a").AddComponent<Recorder>();
+            r.Log = Calls;
+            r.Label = "set-in-data";
+        });
+        Runtime.Scenes.LoadScene(0);
+        Host.RunFrame();
+        Assert.Equal("set-in-data.created", Calls[0]);
+    }
+
+    [Fact]
+    public void Template_copies_run_creation_handlers_once_per_object_and_the_prototype_none()
+    {
+        var log = new List<string>();
+        var template = new Template("thing", () =>
+        {
+            var root = new SceneObject("thing");
+            root.AddComponent(new Recorder { Log = log, Label = "root" });
+            var child = new SceneObject("arm", root);
+            child.Transform.LocalPosition = new Vector3(1, 0, 0);
+            child.AddComponent(new Recorder { Log = log, Label = "arm" });
+            return root;
+        });
+
+        var proto = template.Prototype;
+        Assert.NotNull(proto.GetComponentInChildren<Recorder>());
+        Assert.Equal(2, proto.GetComponentsInChildren<Recorder>().Count);
+        Host.RunFrames(2);
+        Assert.Empty(log);
+
+        var parent = new SceneObject("parent");
+        parent.Transform.Position = new Vector3(0, 5, 0);
+        var copy = Templates.Templates.CreateCopy(proto, new Vector3(2, 5, 0), Quaternion.Identity, parent);
+        Assert.Equal(["root.created", "arm.created", "root.enabled", "arm.enabled"], log);
+        Assert.Equal(new Vector3(2, 5, 0), copy.Transform.Position);
+        Assert.Equal(new Vector3(3, 5, 0), copy.Find("arm")!.Transform.Position);
+        Assert.Same(parent, copy.Parent);
+        Assert.NotSame(proto, copy);
+
+        var armProto = proto.Find("arm")!.GetComponent<Recorder>()!;
+        var armCopy = Templates.Templates.CreateCopy(armProto, Vector3.Zero, Quaternion.Identity);
+        Assert.Equal("arm", armCopy.Owner.Name);
+        Assert.NotSame(armProto, armCopy);
+        Host.RunFrame();
+        Assert.Equal(2, log.Count(l => l == "root.first"));
+    }
+
+    [Fact]
+    public void Look_ups_by_tag_type_ancestors_and_descendants()
+    {
+        var root = new SceneObject("root") { Tag = "Player" };
+        var mid = new SceneObject("mid", root);
+        var leaf = new SceneObject("leaf", mid);
+        var r1 = root.AddComponent<Recorder>();
+        var r2 = leaf.AddComponent<Recorder>();
+        mid.SetActive(false);
+        Assert.Same(r1, mid.GetComponentInParent<Recorder>(includeInactive: true));
+        Assert.Same(r2, leaf.GetComponentInParent<Recorder>(includeInactive: true));
+        Assert.Same(r1, root.GetComponentInChildren<Recorder>());
+        Assert.Equal([r1], root.GetComponentsInChildren<Recorder>());
+        Assert.Equal([r1, r2], root.GetComponentsInChildren<Recorder>(includeInactive: true));
+        Assert.Same(root, SceneObject.FindWithTag("Player"));
+        Assert.Same(r1, Runtime.FindComponent<Recorder>());
+        root.RemoveComponent(r1);
+        Assert.False(Liveness.Exists(r1));
+        Assert.Null(root.GetComponent<Recorder>());
+    }
+
+    [Fact]
+    public void Transforms_compose_and_look_at_turns_forward_onto_the_point()
+    {
+        var parent = new SceneObject("p");
+        parent.Transform.Position = new Vector3(10, 0, 0);
+        parent.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+        var child = new SceneObject("c", parent);
+        child.Transform.LocalPosition = new Vector3(0, 0, 1);
+        AssertNear(new Vector3(11, 0, 0), child.Transform.Position);
+        AssertNear(new Vector3(1, 0, 0), child.Transform.Forward);
+        AssertNear(new Vector3(0, 0, 1), parent.Transform.InverseTransformPoint(child.Transform.Position));
+
+        child.Transform.LookAt(new Vector3(11, 5, 0));
+        AssertNear(Vector3.UnitY, child.Transform.Forward);
+        child.Transform.LookAt(new Vector3(11, 0, -3));
+        AssertNear(-Vector3.UnitZ, child.Transform.Forward);
+        AssertNear(Vector3.UnitY, child.Transform.Up);
+
+        var e = new Vector3(10, 30, 0);
+        child.Transform.EulerAngles = e;
+        AssertNear(e, child.Transform.EulerAngles, 1e-3f);
+
+        child.SetParent(null);
+        AssertNear(new Vector3(11, 0, 0), child.Transform.Position);
+        AssertNear(-Vector3.UnitZ, Vector3.Transform(Vector3.UnitZ, Quaternion.Identity) * -1);
+    }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual, float eps = 1e-4f) =>
+        Assert.True(Vector3.Distance(expected, actual) < eps, $"expected {expected}, got {actual}");
+}
