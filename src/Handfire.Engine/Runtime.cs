@@ -1,3 +1,5 @@
+using Handfire.Engine.Logging;
+using Handfire.Engine.Net;
 using Handfire.Engine.Routines;
 using Handfire.Engine.Tweens;
 
@@ -79,16 +81,17 @@ public sealed partial class Runtime
     public bool RethrowHandlerErrors { get; set; }
 
     /// <summary>Where engine diagnostics go; the app points it at the log.</summary>
-    public static Action<string> WarningSink { get; set; } = m => Console.Error.WriteLine("warning: " + m);
+    public static Action<string> WarningSink { get; set; } = Log.Warning;
 
-    public static Action<string> ErrorSink { get; set; } = m => Console.Error.WriteLine("error: " + m);
+    public static Action<string> ErrorSink { get; set; } = Log.Error;
 
     public int HandlerErrorCount { get; private set; }
 
     public int ComponentCount => all.Count;
 
     /// <summary>
-    /// One frame, on the main thread, in this order:
+    /// One frame, on the main thread, in this order (after work that other threads handed to the
+    /// main thread, such as HTTP completions, has run):
     ///  1. pointer input becomes press / drag / release / click notifications;
     ///  2. a scene load asked for in an earlier frame completes;
     ///  3. components created since the last frame get "first updated";
@@ -104,6 +107,7 @@ public sealed partial class Runtime
     public void Frame(float realDelta, Action? draw = null)
     {
         Clock.Advance(realDelta);
+        MainThreadQueue.Default.RunPending();
         FrameStarted?.Invoke();
 
         Pointer?.Dispatch();

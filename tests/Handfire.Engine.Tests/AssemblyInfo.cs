@@ -1,2 +1,2 @@
-// The engine has one current runtime; tests replace it, so they run one at a time.
+// The engine has one current runtime and global services (log, store); tests run one at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

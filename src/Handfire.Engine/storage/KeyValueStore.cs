@@ -1,0 +1,37 @@
+using Handfire.Engine.Logging;
+
+namespace Handfire.Engine.Storage;
+
+/// <summary>
+/// The store the game reads and writes. It starts as a memory store so that code and tests work
+/// before the app opens the player's file with <see cref="OpenFile"/>.
+/// </summary>
+public static class KeyValueStore
+{
+    private static IKeyValueStore _current = new MemoryKeyValueStore();
+
+    public static IKeyValueStore Current
+    {
+        get => Volatile.Read(ref _current);
+        set => Volatile.Write(ref _current, value ?? throw new ArgumentNullException(nameof(value)));
+    }
+
+    /// <summary>
+    /// Opens the file store at <paramref name="path"/> (default: the store in the data folder).
+    /// Never throws: if not even a fresh file can be made there (a read-only folder, a full disk),
+    /// the game gets a memory store and a warning that progress will not be kept.
+    /// </summary>
+    public static IKeyValueStore OpenFile(string? path = null)
+    {
+        path ??= DataPaths.StoreFile;
+        try
+        {
+            return new SqliteKeyValueStore(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or Microsoft.Data.Sqlite.SqliteException)
+        {
+            Log.Warning($"Key-value store {path} cannot be used ({ex.Message}); progress is kept in memory only for this run.");
+            return new MemoryKeyValueStore();
+        }
+    }
+}

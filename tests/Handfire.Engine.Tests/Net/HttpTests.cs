@@ -1,0 +1,128 @@
+using System.Net;
+using System.Net.Sockets;
+using Handfire.Engine.Net;
+
+namespace Handfire.Engine.Tests.Net;
+
+public sealed class HttpTests : IDisposable
+{
+    private readonly LocalHttpServer _server = new(path => path switch
+    {
+        "/hello" => (200, "hello, 关卡"),
+        "/missing" => (404, "no such page"),
+        "/broken" => (500, "server fell over"),
+        "/silent" => null,
+        _ => (400, "unexpected path " + path),
+    });
+
+    private readonly MainThreadQueue _queue = new();
+
+    public void Dispose() => _server.Dispose();
+
+    [Fact]
+    public void The_answer_arrives_on_the_main_thread_only_when_pending_work_is_run()
+    {
+        var mainThread = Environment.CurrentManagedThreadId;
+        var calls = new List<(HttpResult Result, int Thread)>();
+
+        Http.Get(_server.Url("/hello"), TimeSpan.FromSeconds(10), r => calls.Add((r, Environment.CurrentManagedThreadId)), _queue);
+        WaitUntil(() => _queue.PendingCount > 0);
+        Assert.Empty(calls);
+
+        Assert.Equal(1, _queue.RunPending());
+
+        var (result, thread) = Assert.Single(calls);
+        Assert.Equal(mainThread, thread);
+        Assert.Equal(new HttpResult(true, 200, "hello, 关卡", null), result);
+    }
+
+    public static TheoryData<string, int, string, string> Failures => new()
+    {
+        { "/missing", 404, "no such page", "HTTP 404 Not Found" },
+        { "/broken", 500, "server fell over", "HTTP 500 Internal Server Error" },
+        { "/silent", 0, "", "timed out after 0.3 s" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Failures))]
+    public void A_failed_request_reports_its_status_body_and_error(string path, int status, string text, string error)
+    {
+        var result = GetAndWait(_server.Url(path), TimeSpan.FromMilliseconds(300));
+
+        Assert.False(result.Success);
+        Assert.Equal(status, result.StatusCode);
+        Assert.Equal(text, result.Text);
+        Assert.Equal(error, result.Error);
+    }
+
+    [Fact]
+    public void A_refused_connection_reports_the_refusal()
+    {
+        // Take a free port and close it again, so nothing listens there.
+        var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+
+        var result = GetAndWait($"http://127.0.0.1:{port}/", TimeSpan.FromSeconds(10));
+
+        Assert.False(result.Success);
+        Assert.Equal(0, result.StatusCode);
+        Assert.Contains("refused", result.Error, StringComparison.OrdinalIgnoreCase);
+    }
+
+    [Theory]
+    [InlineData("not a url")]
+    [InlineData("ftp://127.0.0.1/file")]
+    public void A_malformed_address_still_completes_through_the_queue(string url)
+    {
+        HttpResult? result = null;
+        Http.Get(url, TimeSpan.FromSeconds(1), r => result = r, _queue);
+        Assert.Null(result);
+
+        _queue.RunPending();
+
+        Assert.NotNull(result);
+        Assert.False(result.Success);
+        Assert.Contains(url, result.Error);
+    }
+
+    [Fact]
+    public void The_default_queue_is_used_when_none_is_given()
+    {
+        HttpResult? result = null;
+        Http.Get(_server.Url("/hello"), TimeSpan.FromSeconds(10), r => result = r);
+        WaitUntil(() =>
+        {
+            MainThreadQueue.Default.RunPending();
+            return result is not null;
+        });
+        Assert.True(result!.Success);
+    }
+
+    // Runs pending work until the request completes, then checks it completed only once.
+    private HttpResult GetAndWait(string url, TimeSpan timeout)
+    {
+        var results = new List<HttpResult>();
+        Http.Get(url, timeout, results.Add, _queue);
+        WaitUntil(() =>
+        {
+            _queue.RunPending();
+            return results.Count > 0;
+        });
+        Thread.Sleep(100);
+        _queue.RunPending();
+        return Assert.Single(results);
+    }
+
+    // A safety net for a hung network stack, not a speed target.
+    private static void WaitUntil(Func<bool> condition)
+    {
+        var giveUp = DateTime.UtcNow.AddSeconds(20);
+        while (!condition())
+        {
+            Assert.True(DateTime.UtcNow < giveUp, "gave up waiting for the request to complete");
+            Thread.Sleep(5);
+        }
+    }
+}

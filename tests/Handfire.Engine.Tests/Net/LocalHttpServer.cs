@@ -1,0 +1,90 @@
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+
+namespace Handfire.Engine.Tests.Net;
+
+/// <summary>
+/// A tiny real HTTP/1.1 server on 127.0.0.1 for tests. Each request's path is given to
+/// <c>answer</c>; a null answer keeps the connection open without replying, to force a time-out.
+/// </summary>
+public sealed class LocalHttpServer : IDisposable
+{
+    private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
+    private readonly CancellationTokenSource _stop = new();
+    private readonly Func<string, (int Status, string Body)?> _answer;
+
+    public LocalHttpServer(Func<string, (int Status, string Body)?> answer)
+    {
+        _answer = answer;
+        _listener.Start();
+        _ = Task.Run(AcceptLoop);
+    }
+
+    public int Port => ((IPEndPoint)_listener.LocalEndpoint).Port;
+
+    public string Url(string path) => $"http://127.0.0.1:{Port}{path}";
+
+    public void Dispose()
+    {
+        _stop.Cancel();
+        _listener.Stop();
+    }
+
+    private async Task AcceptLoop()
+    {
+        while (!_stop.IsCancellationRequested)
+        {
+            TcpClient client;
+            try
+            {
+                client = await _listener.AcceptTcpClientAsync(_stop.Token);
+            }
+            catch (Exception ex) when (ex is OperationCanceledException or SocketException or ObjectDisposedException)
+            {
+                return;
+            }
+            _ = Task.Run(() => Serve(client));
+        }
+    }
+
+    private async Task Serve(TcpClient client)
+    {
+        using (client)
+        {
+            try
+            {
+                var stream = client.GetStream();
+                using var reader = new StreamReader(stream, Encoding.ASCII, leaveOpen: true);
+                var requestLine = await reader.ReadLineAsync(_stop.Token) ?? "";
+                while (!string.IsNullOrEmpty(await reader.ReadLineAsync(_stop.Token)))
+                {
+                    // Headers are not needed.
+                }
+                var path = requestLine.Split(' ') is [_, var p, ..] ? p : "/";
+                if (_answer(path) is not { } answer)
+                {
+                    await Task.Delay(Timeout.Infinite, _stop.Token);
+                    return;
+                }
+                var body = Encoding.UTF8.GetBytes(answer.Body);
+                var reason = answer.Status switch
+                {
+                    200 => "OK",
+                    404 => "Not Found",
+                    500 => "Internal Server Error",
+                    _ => "Bad Request",
+                };
+                var head = $"HTTP/1.1 {answer.Status} {reason}\r\n"
+                    + "Content-Type: text/plain; charset=utf-8\r\n"
+                    + $"Content-Length: {body.Length}\r\nConnection: close\r\n\r\n";
+                await stream.WriteAsync(Encoding.ASCII.GetBytes(head), _stop.Token);
+                await stream.WriteAsync(body, _stop.Token);
+            }
+            catch (Exception ex) when (ex is OperationCanceledException or IOException or SocketException)
+            {
+                // The test is over or the client went away.
+            }
+        }
+    }
+}
