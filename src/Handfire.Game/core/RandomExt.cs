@@ -1,6 +1,6 @@
 using Handfire.Engine;
 
-namespace Handfire.Game.Core;
+namespace Handfire.Game;
 
 /// <summary>Random choices with the engine's global generator.</summary>
 public static class RandomExt

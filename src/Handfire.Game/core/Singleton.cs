@@ -1,6 +1,6 @@
 using Handfire.Engine;
 
-namespace Handfire.Game.Core;
+namespace Handfire.Game;
 
 /// <summary>A component type with one globally reachable instance.</summary>
 public abstract class Singleton<T> : Component where T : Singleton<T>

@@ -1,6 +1,6 @@
 using Handfire.Engine;
 
-namespace Handfire.Game.Core;
+namespace Handfire.Game;
 
 /// <summary>
 /// Keeps a table of state components and runs the current one every frame. Writing

@@ -1,7 +1,7 @@
 using Handfire.Engine;
 using Handfire.Engine.Routines;
 
-namespace Handfire.Game.Core;
+namespace Handfire.Game;
 
 /// <summary>A one-shot countdown in game time; one per scene object, shared by all its users.</summary>
 public sealed class Timer : Component

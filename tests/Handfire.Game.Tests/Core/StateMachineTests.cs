@@ -1,5 +1,5 @@
 using Handfire.Engine;
-using Handfire.Game.Core;
+using Handfire.Game;
 
 namespace Handfire.Game.Tests.Core;
 

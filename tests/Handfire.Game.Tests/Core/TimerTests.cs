@@ -1,6 +1,6 @@
 using Handfire.Engine;
-using Handfire.Game.Core;
-using Timer = Handfire.Game.Core.Timer;
+using Handfire.Game;
+using Timer = Handfire.Game.Timer;
 
 namespace Handfire.Game.Tests.Core;
 
