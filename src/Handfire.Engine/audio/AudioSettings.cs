@@ -15,7 +15,7 @@ public static class AudioSettings
         set
         {
             volume = ClampVolume(value, nameof(Volume));
-            Audio.Backend.MasterVolume = volume;
+            AudioOutput.Backend.MasterVolume = volume;
         }
     }
 
