@@ -35,7 +35,16 @@ public sealed class RaylibAudioBackend : IAudioBackend
         if (Interlocked.Exchange(ref live, 1) == 1)
             throw new InvalidOperationException("a Raylib audio backend is already open; raylib has one audio device, so dispose the first");
 
-        HasDevice = openDevice();
+        try
+        {
+            HasDevice = openDevice();
+        }
+        catch
+        {
+            Interlocked.Exchange(ref live, 0);
+            throw;
+        }
+
         if (!HasDevice)
         {
             warn("no sound device; playing silently");
