@@ -1,0 +1,20 @@
+namespace Handfire.Engine.Audio;
+
+public enum AudioCallKind
+{
+    CreateVoice,
+    DestroyVoice,
+    Play,
+    Stop,
+    SetLooping,
+    SetVolume,
+    PlayOneShot,
+    SetMasterVolume,
+    Dispose,
+}
+
+/// <summary>
+/// One command a <see cref="NullAudioBackend"/> received. <see cref="Value"/> holds the
+/// volume (clamped) or 1/0 for looping on/off.
+/// </summary>
+public sealed record AudioCall(AudioCallKind Kind, VoiceId Voice = default, string? Clip = null, float? Value = null);

@@ -1,0 +1,108 @@
+namespace Handfire.Engine.Audio;
+
+/// <summary>
+/// The silent backend for headless runs and tests. It records every command (queries and
+/// the clock are not recorded) and reports a voice as playing for its clip's length,
+/// measured by <see cref="Advance"/>.
+/// </summary>
+public sealed class NullAudioBackend : IAudioBackend
+{
+    private readonly SilentPlayback playback = new();
+    private readonly List<AudioCall> calls = [];
+    private float masterVolume = 1f;
+
+    public IReadOnlyList<AudioCall> Calls => calls;
+
+    public int OneShotsPlaying => playback.OneShotsPlaying;
+
+    public int VoiceCount => playback.VoiceCount;
+
+    public bool IsDisposed { get; private set; }
+
+    public float MasterVolume
+    {
+        get => masterVolume;
+        set
+        {
+            ThrowIfDisposed();
+            masterVolume = AudioSettings.ClampVolume(value, nameof(MasterVolume));
+            calls.Add(new AudioCall(AudioCallKind.SetMasterVolume, Value: masterVolume));
+        }
+    }
+
+    /// <summary>Forgets the recorded calls, for long runs or a test that checks one step.</summary>
+    public void ClearCalls() => calls.Clear();
+
+    public float VolumeOf(VoiceId voice) => playback.VolumeOf(voice);
+
+    public bool IsLooping(VoiceId voice) => playback.IsLooping(voice);
+
+    public VoiceId CreateVoice(SoundClip clip)
+    {
+        ThrowIfDisposed();
+        var id = playback.Create(clip);
+        calls.Add(new AudioCall(AudioCallKind.CreateVoice, id, clip.Name));
+        return id;
+    }
+
+    public void DestroyVoice(VoiceId voice)
+    {
+        if (IsDisposed || !playback.Remove(voice))
+            return;
+        calls.Add(new AudioCall(AudioCallKind.DestroyVoice, voice));
+    }
+
+    public void Play(VoiceId voice)
+    {
+        ThrowIfDisposed();
+        playback.Play(voice);
+        calls.Add(new AudioCall(AudioCallKind.Play, voice, playback.ClipOf(voice).Name));
+    }
+
+    public void Stop(VoiceId voice)
+    {
+        ThrowIfDisposed();
+        playback.Stop(voice);
+        calls.Add(new AudioCall(AudioCallKind.Stop, voice, playback.ClipOf(voice).Name));
+    }
+
+    public void SetLooping(VoiceId voice, bool looping)
+    {
+        ThrowIfDisposed();
+        playback.SetLooping(voice, looping);
+        calls.Add(new AudioCall(AudioCallKind.SetLooping, voice, playback.ClipOf(voice).Name, looping ? 1f : 0f));
+    }
+
+    public void SetVolume(VoiceId voice, float volume)
+    {
+        ThrowIfDisposed();
+        playback.SetVolume(voice, volume);
+        calls.Add(new AudioCall(AudioCallKind.SetVolume, voice, playback.ClipOf(voice).Name, playback.VolumeOf(voice)));
+    }
+
+    public bool IsPlaying(VoiceId voice) => !IsDisposed && playback.IsPlaying(voice);
+
+    public void PlayOneShot(SoundClip clip, float volume = 1f)
+    {
+        ThrowIfDisposed();
+        var v = AudioSettings.ClampVolume(volume, nameof(volume));
+        playback.PlayOneShot(clip);
+        calls.Add(new AudioCall(AudioCallKind.PlayOneShot, Clip: clip.Name, Value: v));
+    }
+
+    public void Advance(double seconds)
+    {
+        if (!IsDisposed)
+            playback.Advance(seconds);
+    }
+
+    public void Dispose()
+    {
+        if (IsDisposed)
+            return;
+        IsDisposed = true;
+        calls.Add(new AudioCall(AudioCallKind.Dispose));
+    }
+
+    private void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(IsDisposed, this);
+}
