@@ -45,7 +45,10 @@ internal static class LitShaderSource
             model[3][3] = 1.0;
             vec4 world = model * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
-            fragNormal = normalize(transpose(inverse(mat3(model))) * vertexNormal);
+            // Cofactor matrix: the inverse-transpose up to scale, without inverse() per vertex.
+            mat3 m = mat3(model);
+            mat3 normalMatrix = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1]));
+            fragNormal = normalize(normalMatrix * vertexNormal);
             gl_Position = mvp * world;
         }
         """;

@@ -103,12 +103,13 @@ public sealed unsafe class FontSet : IDisposable
                 pen = new Vector2(position.X, pen.Y + size);
                 continue;
             }
-            LoadedFont font = FontFor(rune.Value);
+            int codepoint = Drawable(rune.Value);
+            LoadedFont font = FontFor(codepoint);
             // Shift other fonts so every glyph sits on the first font's baseline.
             float shift = font.BaselineRatio is float ratio ? (baseline - ratio) * size : 0f;
-            if (rune.Value != ' ')
-                Raylib.DrawTextCodepoint(font.Font, rune.Value, new Vector2(pen.X, pen.Y + shift), size, color);
-            pen.X += font.Advance(rune.Value, size);
+            if (codepoint != ' ')
+                Raylib.DrawTextCodepoint(font.Font, codepoint, new Vector2(pen.X, pen.Y + shift), size, color);
+            pen.X += font.Advance(codepoint, size);
         }
     }
 
@@ -126,10 +127,14 @@ public sealed unsafe class FontSet : IDisposable
                 lines++;
                 continue;
             }
-            line += FontFor(rune.Value).Advance(rune.Value, size);
+            int codepoint = Drawable(rune.Value);
+            line += FontFor(codepoint).Advance(codepoint, size);
         }
         return new Vector2(Math.Max(width, line), lines * size);
     }
+
+    /// <summary>A character no font has shows as '?' with room of its own, not as nothing.</summary>
+    private int Drawable(int codepoint) => FontFor(codepoint).Has(codepoint) ? codepoint : '?';
 
     private LoadedFont FontFor(int codepoint)
     {
