@@ -83,7 +83,7 @@ public sealed unsafe class FontSet : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException)
         {
-            HostWarnings.Warn($"could not load font {found.File} (face {found.Index}): {e.Message}; using raylib's default font");
+            HostWarnings.Warn($"could not load font {found.File} (face {found.Index}): {e.Message.TrimEnd('.')}; using raylib's default font");
             return DefaultFont();
         }
     }
