@@ -1,0 +1,12 @@
+namespace Handfire.Host;
+
+/// <summary>
+/// The one place the host reports recoverable trouble (a missing font, say).
+/// Console for now; the app points <see cref="Sink"/> at the engine's log.
+/// </summary>
+public static class HostWarnings
+{
+    public static Action<string> Sink { get; set; } = line => Console.Error.WriteLine(line);
+
+    public static void Warn(string message) => Sink("warning: " + message);
+}
