@@ -108,6 +108,7 @@ public sealed partial class Runtime
     {
         Clock.Advance(realDelta);
         MainThreadQueue.Default.RunPending();
+        Audio.AudioOutput.Backend.Advance(realDelta);
         FrameStarted?.Invoke();
 
         Pointer?.Dispatch();
