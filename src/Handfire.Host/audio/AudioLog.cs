@@ -1,10 +1,12 @@
 namespace Handfire.Host.Audio;
 
 /// <summary>
-/// The one place audio diagnostics leave the host, so they can move to the engine's log
-/// in one edit.
+/// The one place audio diagnostics leave the host; the app points <see cref="Sink"/> at the
+/// engine's log.
 /// </summary>
-internal static class AudioLog
+public static class AudioLog
 {
-    public static void Warning(string message) => Console.Error.WriteLine($"warning: {message}");
+    public static Action<string> Sink { get; set; } = message => Console.Error.WriteLine($"warning: {message}");
+
+    public static void Warning(string message) => Sink(message);
 }

@@ -1,0 +1,63 @@
+using System.Collections;
+using System.Numerics;
+using Handfire.Engine;
+using Handfire.Engine.Audio;
+using Handfire.Engine.Rendering;
+using Handfire.Engine.Routines;
+using Handfire.Engine.Tweens;
+
+namespace Handfire.Content.Sandbox;
+
+/// <summary>
+/// A small lit scene that shows every piece of the engine at once: ground, primitives of
+/// each shape, a blended and a deformable mesh, bodies dropping onto the ground, a
+/// world-space bar and a screen panel with a button.
+/// </summary>
+public static class SandboxScene
+{
+    /// <summary>Outside the game's own scene indices.</summary>
+    public const int BuildIndex = 90;
+
+    public static readonly Vector3 CameraPosition = new(0f, 3.2f, -7.5f);
+    public static readonly Vector3 LookAt = new(0f, 0.9f, 0f);
+
+    public static void Register(Runtime runtime, SandboxSounds sounds) =>
+        runtime.Scenes.Register(BuildIndex, "sandbox", () => Build(sounds));
+
+    public static void Build(SandboxSounds sounds)
+    {
+        var camera = new SceneObject("camera");
+        camera.Transform.Position = CameraPosition;
+        camera.Transform.LookAt(LookAt);
+        camera.AddComponent<Camera>();
+
+        Shape("ground", MeshShape.Plane, new Vector3(240f, 1f, 240f), Vector3.Zero, Rgba.FromHex("#6f9e5a"));
+        Shape("slab", MeshShape.Box, new Vector3(3f, 0.3f, 1.6f), new Vector3(0f, 0.15f, 2.5f), Rgba.FromHex("#8c8f99"));
+
+        var cube = Shape("cube", MeshShape.Box, new Vector3(1f), new Vector3(-2.6f, 0.9f, 0.5f), Rgba.FromHex("#d9553f"));
+        cube.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.6f, 0.3f, 0.2f);
+        cube.AddComponent(new Spinner { Axis = new Vector3(0.3f, 1f, 0.1f), DegreesPerSecond = 30f });
+
+        Shape("sphere", MeshShape.Sphere, new Vector3(1.1f), new Vector3(-0.9f, 0.55f, 0.3f), Rgba.FromHex("#e9b53c"));
+        Shape("capsule", MeshShape.Capsule, new Vector3(0.6f, 1.8f, 0.6f), new Vector3(0.7f, 0.9f, 0.4f), Rgba.FromHex("#4a8fd9"));
+        Shape("cylinder", MeshShape.Cylinder, new Vector3(0.9f, 1.2f, 0.9f), new Vector3(2.3f, 0.6f, 0.6f), Rgba.FromHex("#9b59b6"));
+        Shape("glass", MeshShape.Sphere, new Vector3(1.4f), new Vector3(1.5f, 0.7f, -1.6f), new Rgba(0.6f, 0.85f, 1f, 0.45f));
+
+        var star = new SceneObject("star");
+        star.Transform.Position = new Vector3(-1.6f, 2.4f, 2.2f);
+        star.AddComponent(new MeshRenderer { Shape = MeshShape.Custom, Mesh = SandboxMeshes.StarOctahedron(0.45f, 2f), Color = Rgba.FromHex("#f07ac0") });
+        star.AddComponent(new Spinner { DegreesPerSecond = 40f });
+        star.AddComponent<BlendPulse>();
+
+        var dropper = new SceneObject("dropper");
+        dropper.AddComponent(new Dropper { Sounds = sounds });
+    }
+
+    private static SceneObject Shape(string name, MeshShape shape, Vector3 size, Vector3 position, Rgba color)
+    {
+        var o = new SceneObject(name);
+        o.Transform.Position = position;
+        o.AddComponent(new MeshRenderer { Shape = shape, Size = size, Color = color });
+        return o;
+    }
+}

@@ -1,0 +1,152 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Handfire.Engine;
+using Handfire.Engine.Audio;
+using Handfire.Engine.Logging;
+using Handfire.Engine.Rendering;
+using Handfire.Host.Audio;
+using Handfire.Host.Display;
+using Handfire.Host.Drawing;
+using Handfire.Host.Input;
+using Handfire.Host.Scene;
+using Handfire.Host.Text;
+using Raylib_cs;
+
+namespace Handfire.Host.Hosting;
+
+/// <summary>
+/// Runs the engine's frame loop in a window: opens it with sound and fonts, and each frame
+/// polls the mouse, keeps the camera's screen size in step with the window, runs the frame
+/// with real frame time and draws the scene in its draw step. F11 toggles full screen;
+/// closing the window, SIGTERM and SIGINT end the run cleanly.
+/// </summary>
+public sealed class WindowHost : IDisposable
+{
+    private readonly WindowHostOptions options;
+    private readonly IAudioBackend previousAudio;
+    private readonly RaylibAudioBackend audio;
+    private volatile bool signalled;
+    private bool disposed;
+
+    private WindowHost(WindowHostOptions options, Window window)
+    {
+        this.options = options;
+        Window = window;
+        previousAudio = AudioOutput.Backend;
+        audio = new RaylibAudioBackend();
+        AudioOutput.Backend = audio;
+        Fonts = FontSet.Load(options.ExtraCharacters);
+        Renderer = new SceneRenderer();
+    }
+
+    public Window Window { get; }
+
+    public SceneRenderer Renderer { get; }
+
+    public FontSet Fonts { get; }
+
+    /// <summary>The mouse as last polled.</summary>
+    public PointerSample Pointer { get; private set; }
+
+    /// <summary>Called with the mouse at the start of every frame, before the engine's frame runs.</summary>
+    public Action<PointerSample>? PointerPolled { get; set; }
+
+    /// <summary>Called once the window size is known each frame (screen canvases follow it).</summary>
+    public Action<Vector2>? ScreenSizeChanged { get; set; }
+
+    /// <summary>
+    /// Opens the window. Throws <see cref="InvalidOperationException"/> with a one-line reason
+    /// when there is no display (raylib would crash instead).
+    /// </summary>
+    public static WindowHost Open(WindowHostOptions options)
+    {
+        HostLogging.RouteToLog();
+        var window = Window.Open(new WindowSettings
+        {
+            Width = options.Width,
+            Height = options.Height,
+            Title = options.Title,
+            VSync = options.VSync,
+        });
+        try
+        {
+            if (options.FullScreen)
+                window.ToggleFullScreen();
+            return new WindowHost(options, window);
+        }
+        catch
+        {
+            window.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// Runs frames until <paramref name="finished"/> is true after a frame's updates, the
+    /// window is closed or the process is told to stop. With <paramref name="screenshotPath"/>
+    /// the last frame drawn is also written there as a PNG.
+    /// </summary>
+    public StopReason Run(Runtime runtime, Func<bool> finished, string? screenshotPath = null)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        using PosixSignalRegistration term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
+        using PosixSignalRegistration interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
+
+        StopReason? stop = null;
+        while (stop == null)
+        {
+            // A close or a signal still gets one last frame, so a screenshot can be taken.
+            StopReason? asked = signalled ? StopReason.Signalled : Window.ShouldClose ? StopReason.WindowClosed : null;
+            Window.Update();
+            var size = new Vector2(Window.Width, Window.Height);
+            Camera.ScreenSize = size;
+            ScreenSizeChanged?.Invoke(size);
+            Pointer = new PointerSample(ScreenPoint.Mouse(), Raylib.IsMouseButtonDown(MouseButton.Left));
+            PointerPolled?.Invoke(Pointer);
+
+            float step = Math.Min(Raylib.GetFrameTime(), options.MaxFrameStep);
+            runtime.Frame(step, () =>
+            {
+                stop = asked ?? (finished() ? StopReason.Finished : null);
+                Raylib.BeginDrawing();
+                Renderer.Draw();
+                if (stop != null && screenshotPath != null)
+                    SaveScreenshot(screenshotPath);
+                Raylib.EndDrawing();
+            });
+        }
+        return stop.Value;
+    }
+
+    private static void SaveScreenshot(string path)
+    {
+        try
+        {
+            Screenshot.Save(path);
+            Log.Info($"screenshot written to {Path.GetFullPath(path)}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"could not write the screenshot {path}: {e.Message}");
+            throw;
+        }
+    }
+
+    private void OnSignal(PosixSignalContext context)
+    {
+        // Let the loop finish its frame and close the window itself; raylib is not thread-safe.
+        context.Cancel = true;
+        signalled = true;
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        Renderer.Dispose();
+        Fonts.Dispose();
+        AudioOutput.Backend = previousAudio;
+        audio.Dispose();
+        Window.Dispose();
+    }
+}

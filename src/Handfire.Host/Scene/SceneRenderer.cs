@@ -1,0 +1,209 @@
+using System.Numerics;
+using Handfire.Engine.Rendering;
+using Handfire.Host.Drawing;
+using Handfire.Host.Meshes;
+using Raylib_cs;
+
+namespace Handfire.Host.Scene;
+
+/// <summary>
+/// Draws the engine's scene into the window: the sky, then every active mesh renderer lit,
+/// seen through the main camera (opaque ones batched per mesh, blended ones after them,
+/// farthest first), then the overlays (world-space canvases in the 3D pass, screen ones on
+/// top). Call between BeginDrawing and EndDrawing. Needs an open window.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    // rlgl's cull modes (rlSetCullFace).
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    private readonly MeshFactory meshes = new();
+    private readonly CustomMeshes custom = new();
+    private readonly Dictionary<PrimitiveKey, InstanceBatch> batches = [];
+    private readonly List<(MeshRenderer Renderer, float Distance)> blended = [];
+    private readonly List<ISceneOverlay> overlays = [];
+    private bool disposed;
+
+    public SceneRenderer()
+    {
+        Shader = new LitShader();
+        Sky = new SkyGradient(new Color(72, 122, 204, 255), new Color(196, 214, 232, 255)) { Horizon = 0.4f };
+        Shader.SetFog(LitShader.ToVector(Sky.Bottom), 25f, 90f);
+        // From above, over the viewer's left shoulder: faces toward the camera are lit, sides less.
+        Shader.SetLight(new Vector3(0.45f, -1f, 0.6f), new Vector3(0.85f, 0.82f, 0.75f));
+    }
+
+    public LitShader Shader { get; }
+
+    public SkyGradient Sky { get; }
+
+    /// <summary>Draw calls of the last frame's 3D pass (a batch counts once).</summary>
+    public int DrawCalls { get; private set; }
+
+    /// <summary>The matrices of the last 3D pass; null when no camera was there.</summary>
+    public ViewProjection? LastViewProjection { get; private set; }
+
+    /// <summary>Adds something drawn over the scene (the UI canvases); drawn in the order added.</summary>
+    public void AddOverlay(ISceneOverlay overlay) => overlays.Add(overlay);
+
+    public void Draw()
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        var size = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Raylib.ClearBackground(Sky.Bottom);
+        Sky.Draw();
+
+        Camera? camera = Camera.Main;
+        DrawCalls = 0;
+        LastViewProjection = null;
+        if (camera != null)
+        {
+            ViewProjection matrices = ViewProjection.For(camera, size);
+            FollowHorizon(camera, matrices, size);
+            LastViewProjection = matrices;
+            Begin3D(matrices);
+            Shader.SetCameraPosition(camera.Position);
+            DrawMeshes(camera.Position);
+            foreach (ISceneOverlay overlay in overlays)
+                overlay.DrawInWorld(camera, matrices);
+            End3D();
+        }
+        custom.EndFrame();
+
+        foreach (ISceneOverlay overlay in overlays)
+            overlay.DrawOnScreen(size);
+    }
+
+    /// <summary>Puts the sky's horizon where the far ground meets it, so the fogged ground and the sky have no seam.</summary>
+    private void FollowHorizon(Camera camera, ViewProjection matrices, Vector2 size)
+    {
+        Vector3 forward = camera.Transform.Forward;
+        var flat = new Vector3(forward.X, 0f, forward.Z);
+        if (flat.LengthSquared() < 1e-6f || !AutoHorizon)
+            return;
+        Vector3 far = camera.Position + Vector3.Normalize(flat) * camera.Far * 0.9f;
+        Vector2 point = matrices.ToScreen(far, size);
+        Sky.Horizon = 1f - point.Y / size.Y;
+    }
+
+    /// <summary>Whether the sky's horizon follows the main camera's pitch (on by default).</summary>
+    public bool AutoHorizon { get; set; } = true;
+
+    private void DrawMeshes(Vector3 eye)
+    {
+        foreach (InstanceBatch batch in batches.Values)
+            batch.Clear();
+        blended.Clear();
+
+        IReadOnlyList<MeshRenderer> renderers = MeshRenderer.Active;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            MeshRenderer renderer = renderers[i];
+            float alpha = renderer.Color.A;
+            if (alpha <= 0.001f)
+                continue;
+            if (alpha < 0.999f || renderer.Shape == MeshShape.Custom)
+            {
+                blended.Add((renderer, Vector3.DistanceSquared(eye, renderer.Transform.Position)));
+                continue;
+            }
+            if (PrimitiveKey.IsEmpty(renderer))
+                continue;
+            PrimitiveKey key = PrimitiveKey.For(renderer, out Vector3 scale);
+            if (!batches.TryGetValue(key, out InstanceBatch? batch))
+            {
+                batch = new InstanceBatch();
+                batches.Add(key, batch);
+            }
+            batch.Add(Matrix4x4.CreateScale(scale) * renderer.ModelMatrix, ToColor(renderer.Color));
+        }
+
+        foreach (var (key, batch) in batches)
+        {
+            if (batch.Count == 0) continue;
+            batch.Draw(MeshFor(key), Shader);
+            DrawCalls++;
+        }
+
+        // Custom meshes are drawn one by one; blended ones far to near so nearer ones cover them.
+        blended.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+        foreach (var (renderer, _) in blended)
+            DrawOne(renderer);
+    }
+
+    private void DrawOne(MeshRenderer renderer)
+    {
+        Mesh mesh;
+        Matrix4x4 model = renderer.ModelMatrix;
+        if (renderer.Shape == MeshShape.Custom)
+        {
+            if (custom.For(renderer) is not Mesh found)
+                return;
+            mesh = found;
+            // A custom mesh's winding is whatever its author chose: show both sides.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableBackfaceCulling();
+        }
+        else
+        {
+            if (PrimitiveKey.IsEmpty(renderer))
+                return;
+            PrimitiveKey key = PrimitiveKey.For(renderer, out Vector3 scale);
+            mesh = MeshFor(key);
+            model = Matrix4x4.CreateScale(scale) * model;
+        }
+        Shader.SetColor(ToColor(renderer.Color));
+        Raylib.DrawMesh(mesh, Shader.Material, MatrixConvert.ToRaylib(model));
+        DrawCalls++;
+        if (renderer.Shape == MeshShape.Custom)
+            Rlgl.EnableBackfaceCulling();
+    }
+
+    private Mesh MeshFor(PrimitiveKey key) => key.Shape switch
+    {
+        MeshShape.Box => meshes.Box(Vector3.One),
+        MeshShape.Sphere => meshes.Sphere(0.5f),
+        MeshShape.Cylinder => meshes.Cylinder(0.5f, 1f),
+        MeshShape.Plane => meshes.Plane(1f, 1f),
+        MeshShape.Capsule => meshes.Capsule(key.Diameter / 2f, key.Height),
+        _ => throw new ArgumentOutOfRangeException(nameof(key), key.Shape, "not a primitive shape"),
+    };
+
+    private Matrix4x4 savedProjection;
+    private Matrix4x4 savedModelView;
+
+    private void Begin3D(ViewProjection matrices)
+    {
+        Rlgl.DrawRenderBatchActive();
+        savedProjection = Rlgl.GetMatrixProjection();
+        savedModelView = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixProjection(MatrixConvert.ToRaylib(matrices.Projection));
+        Rlgl.SetMatrixModelView(MatrixConvert.ToRaylib(matrices.View));
+        Rlgl.EnableDepthTest();
+        // The view mirrors x (our world is left-handed), so outward faces wind clockwise on screen.
+        Rlgl.SetCullFace(CullFront);
+    }
+
+    private void End3D()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(CullBack);
+        Rlgl.DisableDepthTest();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedModelView);
+    }
+
+    public static Color ToColor(Rgba c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+
+    private static byte ToByte(float v) => (byte)Math.Clamp(MathF.Round(v * 255f), 0f, 255f);
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        custom.Dispose();
+        meshes.Dispose();
+        Shader.Dispose();
+    }
+}

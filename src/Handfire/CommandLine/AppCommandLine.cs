@@ -1,0 +1,87 @@
+using System.Globalization;
+
+namespace Handfire.CommandLine;
+
+/// <summary>Reads the command line into <see cref="AppOptions"/>; anything wrong is one <see cref="UsageException"/>.</summary>
+public static class AppCommandLine
+{
+    public const string Usage = """
+        usage: handfire [options]
+
+          --help              show this and exit
+          --headless          no window and no sound device: run the frame loop at a fixed
+                              1/60 s step as fast as it can, then print a JSON summary line
+          --frames N          stop after N frames
+          --seconds S         stop after S seconds of game time
+          --screenshot PATH   write a PNG of the window before exiting (needs a window)
+          --data-dir DIR      keep the player's data (store, device id, events) in DIR
+          --seed N            fix the random generator
+          --width W           window width in pixels (default 1280)
+          --height H          window height in pixels (default 720)
+          --fullscreen        start in full screen (F11 toggles)
+          --sandbox           the engine sandbox scene instead of the game
+
+        A headless run without --frames or --seconds stops after 60 seconds of game time.
+        """;
+
+    public static AppOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new AppOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            options = arg switch
+            {
+                "--help" or "-h" => options with { Help = true },
+                "--headless" => options with { Headless = true },
+                "--sandbox" => options with { Sandbox = true },
+                "--fullscreen" => options with { FullScreen = true },
+                "--frames" => options with { Frames = PositiveInt(arg, Value(args, ref i)) },
+                "--seconds" => options with { Seconds = PositiveSeconds(arg, Value(args, ref i)) },
+                "--screenshot" => options with { ScreenshotPath = Path(arg, Value(args, ref i)) },
+                "--data-dir" => options with { DataDir = Path(arg, Value(args, ref i)) },
+                "--seed" => options with { Seed = AnyInt(arg, Value(args, ref i)) },
+                "--width" => options with { Width = WindowSide(arg, Value(args, ref i)) },
+                "--height" => options with { Height = WindowSide(arg, Value(args, ref i)) },
+                _ => throw new UsageException($"unknown option '{arg}' (see --help)"),
+            };
+        }
+        if (options.Headless && options.ScreenshotPath != null)
+            throw new UsageException("--screenshot needs a window; it cannot be used with --headless");
+        if (options.Headless && options.FullScreen)
+            throw new UsageException("--fullscreen needs a window; it cannot be used with --headless");
+        return options;
+    }
+
+    private static string Value(IReadOnlyList<string> args, ref int i)
+    {
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            throw new UsageException($"{args[i]} needs a value (see --help)");
+        return args[++i];
+    }
+
+    private static int AnyInt(string option, string value) =>
+        int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n)
+            ? n
+            : throw new UsageException($"{option} expects a whole number, got '{value}'");
+
+    private static int PositiveInt(string option, string value)
+    {
+        int n = AnyInt(option, value);
+        return n > 0 ? n : throw new UsageException($"{option} expects a number above 0, got '{value}'");
+    }
+
+    private static int WindowSide(string option, string value)
+    {
+        int n = AnyInt(option, value);
+        return n is >= 200 and <= 16384 ? n : throw new UsageException($"{option} expects 200 to 16384 pixels, got '{value}'");
+    }
+
+    private static double PositiveSeconds(string option, string value) =>
+        double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) && s > 0 && double.IsFinite(s)
+            ? s
+            : throw new UsageException($"{option} expects a number of seconds above 0, got '{value}'");
+
+    private static string Path(string option, string value) =>
+        value.Trim().Length > 0 ? value : throw new UsageException($"{option} expects a path, got an empty one");
+}

@@ -1,0 +1,28 @@
+using Handfire.CommandLine;
+using Handfire.Engine;
+using Handfire.Host.Hosting;
+
+namespace Handfire.Running;
+
+/// <summary>Runs a scenario in the window until it ends, its budget runs out or the window goes.</summary>
+public static class WindowRun
+{
+    public static string Run(Runtime runtime, IAppScenario scenario, AppOptions options)
+    {
+        var limit = new RunLimit(options.Frames, options.Seconds);
+        using WindowHost host = WindowHost.Open(new WindowHostOptions
+        {
+            Width = options.Width,
+            Height = options.Height,
+            FullScreen = options.FullScreen,
+        });
+        scenario.Build(runtime);
+        StopReason stop = host.Run(runtime, () => scenario.Result != null || limit.Reached(runtime.Clock), options.ScreenshotPath);
+        return stop switch
+        {
+            StopReason.WindowClosed => "closed",
+            StopReason.Signalled => "terminated",
+            _ => scenario.Result ?? "timeout",
+        };
+    }
+}
