@@ -5,14 +5,14 @@ namespace Handfire.Engine.Rendering;
 /// <summary>The look of the sky and the light of a scene; the host draws with the last enabled one.</summary>
 public sealed class Atmosphere : Component
 {
-    private static readonly List<Atmosphere> Enabled = [];
+    private static readonly List<Atmosphere> Live = [];
 
     static Atmosphere()
     {
-        Runtime.Resetting += Enabled.Clear;
+        Runtime.Resetting += Live.Clear;
     }
 
-    public static Atmosphere? Current => Enabled.Count > 0 ? Enabled[^1] : null;
+    public static Atmosphere? Current => Live.Count > 0 ? Live[^1] : null;
 
     public Rgba SkyTop { get; set; } = Rgba.FromHex("#5aa0e6");
 
@@ -31,7 +31,7 @@ public sealed class Atmosphere : Component
 
     public Rgba Ambient { get; set; } = new(0.38f, 0.42f, 0.5f);
 
-    protected internal override void OnEnabled() => Enabled.Add(this);
+    protected internal override void OnEnabled() => Live.Add(this);
 
-    protected internal override void OnDisabled() => Enabled.Remove(this);
+    protected internal override void OnDisabled() => Live.Remove(this);
 }
