@@ -1,0 +1,9 @@
+namespace Handfire.Content.Levels;
+
+/// <summary>content/campaign.json: the level files in play order.</summary>
+public sealed record CampaignFile
+{
+    public required List<string> Levels { get; init; }
+
+    public required int FistNonTutorLevel { get; init; }
+}

@@ -1,0 +1,44 @@
+using Handfire.Engine;
+using Handfire.Engine.Templates;
+
+namespace Handfire.Game;
+
+/// <summary>Moves between the menu and the game scene and turns a level index into a running level.</summary>
+public sealed class LevelManager : Singleton<LevelManager>
+{
+    public const int BootScene = 0;
+    public const int MenuScene = 1;
+    public const int GameScene = 2;
+
+    public List<Level> levels = [];
+    public int fistNonTutorLevel;
+
+    public int FistNonTutorLevel => fistNonTutorLevel;
+
+    public Level? CurrentLevel { get; private set; }
+
+    public void LoadLevel(int levelIndex)
+    {
+        AnalyticsService.SendDesignEvent(string.Format("Start:{0}", levelIndex + 1));
+        var load = Runtime.Current.Scenes.LoadScene(GameScene);
+        load.Completed += _ => InstantiateLevel(levelIndex);
+    }
+
+    public void InstantiateLevel(int levelIndex)
+    {
+        if (levelIndex < 0 || levelIndex > levels.Count - 1)
+        {
+            levelIndex = fistNonTutorLevel;
+        }
+        var template = levels[levelIndex];
+        CurrentLevel = Templates.CreateCopy(template, template.Transform.Position, template.Transform.Rotation);
+        CurrentLevel.OnLoad(levelIndex);
+    }
+
+    public void LoadMenu()
+    {
+        AnalyticsService.SendDesignEvent("MenuLoad");
+        var load = Runtime.Current.Scenes.LoadScene(MenuScene);
+        load.Completed += _ => Runtime.Current.FindComponent<MenuLoader>()?.OnLoad();
+    }
+}

@@ -1,0 +1,139 @@
+using System.Numerics;
+using Handfire.Engine;
+using Handfire.Engine.Audio;
+using Handfire.Engine.Routines;
+using Handfire.Engine.Tweens;
+
+namespace Handfire.Game;
+
+/// <summary>The first-person player: health, the damage overlay, walks and jumps between waypoints, step sounds.</summary>
+public sealed class Player : Singleton<Player>
+{
+    public float maxHp = 5f;
+    public IFadable? damageView;
+    public float timeToPoint = 1f;
+    public float timeToJump = 1f;
+    public float timeToLookAt = 0.5f;
+    public float timeToLookAtJump = 0.3f;
+    public float jumpForce = 1.5f;
+    public float moveDelay = 2f;
+    public float StepsSoundsDelay = 0.5f;
+    public List<SoundClip> steps = [];
+    public SoundClip? landing;
+    public Component? HandsManager;
+    public EnemyQueue queue = null!;
+
+    private bool _isPLayingSteps;
+    private SoundSource? _audioSource;
+    private Tween? moveTween;
+    private Tween? damageFade;
+
+    public float CurrentHP { get; private set; }
+
+    public Platform? CurrentPlatform { get; set; }
+
+    public bool IsPlayingSteps => _isPLayingSteps;
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        _audioSource = Owner.GetComponent<SoundSource>();
+        CurrentHP = maxHp;
+        damageView = SceneObject.FindWithTag("DamageView")?.GetComponent<IFadable>();
+    }
+
+    public void TakeDamage(float dmg)
+    {
+        if (!(CurrentHP > 0f))
+        {
+            return;
+        }
+        DeviceHaptics.Warning();
+        CurrentHP -= dmg;
+        if (CurrentHP <= 0f)
+        {
+            CurrentHP = 0f;
+            Die();
+            return;
+        }
+        FadeOverlay(0.3f, 0.5f, () => FadeOverlay(CurrentHP > maxHp / 2f ? 0f : 0.15f, 0.5f, null));
+    }
+
+    public void Revive()
+    {
+        CurrentHP = maxHp;
+        FadeOverlay(0f, 0f, null);
+    }
+
+    private void Die()
+    {
+        DeviceHaptics.Failure();
+        UIManager.Instance?.Show<LevelFailedView>();
+    }
+
+    private void FadeOverlay(float alpha, float duration, Action? then)
+    {
+        var view = damageView;
+        if (view == null || (view is Component c && !Liveness.Exists(c)))
+        {
+            return;
+        }
+        var target = (view as Component)?.Owner;
+        damageFade = TweenExtensions.Float(view.Alpha, alpha, duration, a => view.Alpha = a, target);
+        if (then != null)
+        {
+            damageFade.OnComplete(then);
+        }
+    }
+
+    public void MoveTo(Waypoint waypoint, Waypoint lookAtPoint, bool isDelay, Action? onMoveEnded)
+    {
+        var target = waypoint.Transform.Position with { Y = Transform.Position.Y };
+        var delay = isDelay ? moveDelay : 0f;
+        Transform.LookAtTween(lookAtPoint.Transform.Position, timeToLookAt).SetDelay(delay);
+        moveTween?.Kill();
+        moveTween = Transform.MoveTo(target, timeToPoint).SetDelay(delay);
+        if (onMoveEnded == null)
+        {
+            return;
+        }
+        moveTween.OnComplete(() =>
+        {
+            onMoveEnded();
+            _isPLayingSteps = false;
+        });
+        _isPLayingSteps = true;
+        StartRoutine(StepsRoutine(delay));
+    }
+
+    public void JumpTo(Waypoint waypoint, Action? onMoveEnded)
+    {
+        var target = waypoint.Transform.Position with { Y = Transform.Position.Y };
+        Transform.LookAtTween(waypoint.Transform.Position, timeToLookAtJump);
+        var jump = Transform.JumpTo(target, jumpForce, timeToJump);
+        if (onMoveEnded != null)
+        {
+            jump.OnComplete(() =>
+            {
+                onMoveEnded();
+                _audioSource?.PlayOneShot(landing);
+            });
+        }
+    }
+
+    private IEnumerator<object?> StepsRoutine(float delay)
+    {
+        yield return Wait.Seconds(delay);
+        while (_isPLayingSteps)
+        {
+            yield return Wait.Seconds(StepsSoundsDelay);
+            _audioSource?.PlayOneShot(RandomExt.ChooseOne(steps));
+        }
+    }
+
+    /// <summary>The walk tween last started (diagnostics).</summary>
+    public Tween? CurrentWalk => moveTween;
+
+    /// <summary>Where the player looks from.</summary>
+    public Vector3 Position => Transform.Position;
+}

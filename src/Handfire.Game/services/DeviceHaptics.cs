@@ -1,0 +1,83 @@
+using System.Numerics;
+using Handfire.Engine;
+using Handfire.Engine.Logging;
+using Handfire.Engine.Rendering;
+using Handfire.Engine.Tweens;
+
+namespace Handfire.Game;
+
+/// <summary>
+/// Device vibration on the desktop: each pulse kind shakes the main camera briefly and, when a
+/// gamepad is present, asks it to rumble. Nothing happens while the switch is off.
+/// </summary>
+public static class DeviceHaptics
+{
+    public enum Pulse
+    {
+        Default,
+        Heavy,
+        Success,
+        Warning,
+        Failure,
+    }
+
+    public static bool IsEnabled { get; set; } = true;
+
+    /// <summary>A gamepad rumble, if the host has one (strength 0..1, seconds).</summary>
+    public static Action<float, float>? Rumble { get; set; }
+
+    /// <summary>Pulses given while on, oldest first (diagnostics and tests).</summary>
+    public static List<Pulse> Given { get; } = [];
+
+    public static void Default() => Give(Pulse.Default);
+
+    public static void Heavy() => Give(Pulse.Heavy);
+
+    public static void Success() => Give(Pulse.Success);
+
+    public static void Warning() => Give(Pulse.Warning);
+
+    public static void Failure() => Give(Pulse.Failure);
+
+    public static void Give(Pulse pulse)
+    {
+        if (!IsEnabled)
+        {
+            return;
+        }
+        Given.Add(pulse);
+        var (strength, seconds) = Feel(pulse);
+        Log.Debug($"haptics: {pulse}");
+        Rumble?.Invoke(strength, seconds);
+        Shake(strength * 0.06f, seconds);
+    }
+
+    private static (float Strength, float Seconds) Feel(Pulse pulse) => pulse switch
+    {
+        Pulse.Heavy => (1f, 0.2f),
+        Pulse.Success => (0.4f, 0.15f),
+        Pulse.Warning => (0.6f, 0.2f),
+        Pulse.Failure => (0.9f, 0.45f),
+        _ => (0.3f, 0.1f),
+    };
+
+    private static void Shake(float amplitude, float seconds)
+    {
+        var camera = Camera.Main;
+        if (camera == null)
+        {
+            return;
+        }
+        // Real-time-free: the shake follows game time, so a paused game does not shake.
+        var seed = Rng.Range(0, 1000);
+        TweenExtensions.Float(1f, 0f, seconds, k =>
+        {
+            if (!Liveness.Exists(camera))
+            {
+                return;
+            }
+            var t = (seed + k * 40f) * 1.7f;
+            camera.ShakeOffset = k * amplitude * new Vector3(MathF.Sin(t * 3.1f), MathF.Cos(t * 2.3f), 0f);
+        }, camera.Owner).SetEase(Ease.Linear);
+    }
+}

@@ -1,0 +1,47 @@
+using Handfire.Engine;
+
+namespace Handfire.Game;
+
+/// <summary>The scene's screens, found, shown and hidden by their class.</summary>
+public sealed class UIManager : Singleton<UIManager>
+{
+    public SceneObject[] views = [];
+
+    /// <summary>Raised with every view that <see cref="Show{T}"/> shows (the headless runner ends a run on it).</summary>
+    public static event Action<View>? ViewShown;
+
+    public T? FindView<T>() where T : View
+    {
+        foreach (var v in views)
+        {
+            if (Liveness.Exists(v) && v.GetComponent<T>() is { } view)
+            {
+                return view;
+            }
+        }
+        return null;
+    }
+
+    public T? Show<T>() where T : View
+    {
+        var view = FindView<T>();
+        if (view == null)
+        {
+            return null;
+        }
+        view.Show();
+        ViewShown?.Invoke(view);
+        return view;
+    }
+
+    public void HideAll()
+    {
+        foreach (var v in views)
+        {
+            if (Liveness.Exists(v) && v.GetComponent<View>() is { } view)
+            {
+                view.Hide();
+            }
+        }
+    }
+}
