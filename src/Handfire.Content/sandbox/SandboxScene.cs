@@ -30,6 +30,16 @@ public static class SandboxScene
         camera.Transform.Position = CameraPosition;
         camera.Transform.LookAt(LookAt);
         camera.AddComponent<Camera>();
+        // Sun from above, over the viewer's left shoulder: faces toward the camera lit, sides less.
+        camera.AddComponent(new Atmosphere
+        {
+            SkyTop = Rgba.FromHex("#487acc"),
+            SkyBottom = Rgba.FromHex("#c4d6e8"),
+            FogColor = Rgba.FromHex("#c4d6e8"),
+            FogNear = 25f,
+            FogFar = 90f,
+            LightDirection = Vector3.Normalize(new Vector3(0.45f, -1f, 0.6f)),
+        });
 
         Shape("ground", MeshShape.Plane, new Vector3(240f, 1f, 240f), Vector3.Zero, Rgba.FromHex("#6f9e5a"));
         Shape("slab", MeshShape.Box, new Vector3(3f, 0.3f, 1.6f), new Vector3(0f, 0.15f, 2.5f), Rgba.FromHex("#8c8f99"));

@@ -28,10 +28,8 @@ public sealed class SceneRenderer : IDisposable
     public SceneRenderer()
     {
         Shader = new LitShader();
-        Sky = new SkyGradient(new Color(72, 122, 204, 255), new Color(196, 214, 232, 255)) { Horizon = 0.4f };
-        Shader.SetFog(LitShader.ToVector(Sky.Bottom), 25f, 90f);
-        // From above, over the viewer's left shoulder: faces toward the camera are lit, sides less.
-        Shader.SetLight(new Vector3(0.45f, -1f, 0.6f), new Vector3(0.85f, 0.82f, 0.75f));
+        Sky = new SkyGradient(Color.SkyBlue, Color.White) { Horizon = 0.4f };
+        ApplyAtmosphere(null);
     }
 
     public LitShader Shader { get; }
@@ -51,6 +49,7 @@ public sealed class SceneRenderer : IDisposable
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         var size = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        ApplyAtmosphere(Atmosphere.Current);
         Raylib.ClearBackground(Sky.Bottom);
         Sky.Draw();
 
@@ -74,6 +73,25 @@ public sealed class SceneRenderer : IDisposable
         foreach (ISceneOverlay overlay in overlays)
             overlay.DrawOnScreen(size);
     }
+
+    private AtmosphereLook? look;
+
+    /// <summary>Sky, fog and light from the scene's atmosphere (the engine's defaults without one); uniforms change only when it does.</summary>
+    private void ApplyAtmosphere(Atmosphere? atmosphere)
+    {
+        AtmosphereLook next = AtmosphereLook.Of(atmosphere);
+        if (next == look)
+            return;
+        look = next;
+        Sky.Top = ToColor(next.SkyTop);
+        Sky.Bottom = ToColor(next.SkyBottom);
+        Shader.SetFog(ToVector(next.FogColor), next.FogNear, Math.Max(next.FogFar, next.FogNear));
+        if (next.LightDirection.LengthSquared() > 1e-12f)
+            Shader.SetLight(next.LightDirection, ToVector(next.LightColor));
+        Shader.SetAmbient(ToVector(next.Ambient));
+    }
+
+    private static Vector3 ToVector(Rgba c) => new(c.R, c.G, c.B);
 
     /// <summary>Puts the sky's horizon where the far ground meets it, so the fogged ground and the sky have no seam.</summary>
     private void FollowHorizon(Camera camera, ViewProjection matrices, Vector2 size)
