@@ -21,6 +21,9 @@ public static class SandboxScene
     public static readonly Vector3 CameraPosition = new(0f, 3.2f, -7.5f);
     public static readonly Vector3 LookAt = new(0f, 0.9f, 0f);
 
+    /// <summary>The red spinning cube, left of centre: its faces show the light's shades.</summary>
+    public static readonly Vector3 CubePosition = new(-2.6f, 0.9f, 0.5f);
+
     public static void Register(Runtime runtime, SandboxSounds sounds) =>
         runtime.Scenes.Register(BuildIndex, "sandbox", () => Build(sounds));
 
@@ -44,7 +47,7 @@ public static class SandboxScene
         Shape("ground", MeshShape.Plane, new Vector3(240f, 1f, 240f), Vector3.Zero, Rgba.FromHex("#6f9e5a"));
         Shape("slab", MeshShape.Box, new Vector3(3f, 0.3f, 1.6f), new Vector3(0f, 0.15f, 2.5f), Rgba.FromHex("#8c8f99"));
 
-        var cube = Shape("cube", MeshShape.Box, new Vector3(1f), new Vector3(-2.6f, 0.9f, 0.5f), Rgba.FromHex("#d9553f"));
+        var cube = Shape("cube", MeshShape.Box, new Vector3(1f), CubePosition, Rgba.FromHex("#d9553f"));
         cube.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.6f, 0.3f, 0.2f);
         cube.AddComponent(new Spinner { Axis = new Vector3(0.3f, 1f, 0.1f), DegreesPerSecond = 30f });
 

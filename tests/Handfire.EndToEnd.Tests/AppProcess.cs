@@ -1,0 +1,64 @@
+using System.Diagnostics;
+
+namespace Handfire.EndToEnd.Tests;
+
+/// <summary>Runs the built app as a child process with its own data and log folders.</summary>
+internal sealed class AppProcess : IDisposable
+{
+    public AppProcess()
+    {
+        Folder = Path.Combine(Path.GetTempPath(), "handfire-e2e-" + Guid.NewGuid().ToString("N")[..8]);
+        Directory.CreateDirectory(Folder);
+    }
+
+    /// <summary>A fresh folder for this test's files; removed afterwards.</summary>
+    public string Folder { get; }
+
+    public string DataDir => Path.Combine(Folder, "data");
+
+    public string StateDir => Path.Combine(Folder, "state");
+
+    public sealed record Outcome(int ExitCode, string Stdout, string Stderr)
+    {
+        public string[] StdoutLines => Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        public string[] StderrLines => Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+    }
+
+    public Outcome Run(IEnumerable<string> args, Action<IDictionary<string, string?>>? environment = null, int timeoutSeconds = 90)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = Folder,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "handfire.dll"));
+        foreach (string arg in args) start.ArgumentList.Add(arg);
+        start.Environment["XDG_DATA_HOME"] = DataDir;
+        start.Environment["XDG_STATE_HOME"] = StateDir;
+        environment?.Invoke(start.Environment);
+
+        using Process process = Process.Start(start) ?? throw new InvalidOperationException("could not start the app");
+        Task<string> stdout = process.StandardOutput.ReadToEndAsync();
+        Task<string> stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeoutSeconds * 1000))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail($"the app did not finish within {timeoutSeconds} s: handfire {string.Join(' ', args)}\n{stderr.Result}");
+        }
+        process.WaitForExit();
+        return new Outcome(process.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(Folder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}

@@ -1,0 +1,76 @@
+using System.Text.Json;
+
+namespace Handfire.EndToEnd.Tests;
+
+public class CommandLineTests
+{
+    [Theory]
+    [InlineData("--frames 90", 90, 1.5)]
+    [InlineData("--seconds 2", 120, 2.0)]
+    public void A_headless_run_prints_one_summary_line_and_keeps_its_files_where_told(string budget, int frames, double seconds)
+    {
+        using var app = new AppProcess();
+        string dataDir = Path.Combine(app.Folder, "elsewhere");
+        var outcome = app.Run(["--headless", "--sandbox", "--seed", "7", "--data-dir", dataDir, .. budget.Split(' ')]);
+
+        Assert.True(outcome.ExitCode == 0, outcome.Stderr);
+        string line = Assert.Single(outcome.StdoutLines);
+        using var summary = JsonDocument.Parse(line);
+        JsonElement root = summary.RootElement;
+        Assert.Equal("sandbox", root.GetProperty("mode").GetString());
+        Assert.Equal("timeout", root.GetProperty("result").GetString());
+        Assert.Equal(frames, root.GetProperty("frames").GetInt32());
+        Assert.Equal(seconds, root.GetProperty("game_seconds").GetDouble(), 2);
+
+        Assert.True(File.Exists(Path.Combine(dataDir, "store.db")), "the store is opened in --data-dir");
+        Assert.False(Directory.Exists(Path.Combine(app.DataDir, "handfire")), "nothing is written to the default data folder");
+        Assert.Contains("handfire starting", File.ReadAllText(Path.Combine(app.StateDir, "handfire", "handfire.log")));
+    }
+
+    [Theory]
+    [InlineData("--frames", "--frames needs a value")]
+    [InlineData("--frames ten", "--frames expects a whole number, got 'ten'")]
+    [InlineData("--frames 0", "--frames expects a number above 0")]
+    [InlineData("--seconds -1", "--seconds expects a number of seconds above 0")]
+    [InlineData("--width 12", "--width expects 200 to 16384 pixels")]
+    [InlineData("--levle 3", "unknown option '--levle'")]
+    [InlineData("--headless --screenshot shot.png", "--screenshot needs a window")]
+    public void A_bad_command_line_says_what_is_wrong_in_one_line_and_exits_with_2(string args, string expected)
+    {
+        using var app = new AppProcess();
+        var outcome = app.Run(args.Split(' '));
+
+        Assert.Equal(2, outcome.ExitCode);
+        Assert.Empty(outcome.Stdout);
+        string line = Assert.Single(outcome.StderrLines);
+        Assert.Contains(expected, line);
+    }
+
+    [Fact]
+    public void Without_a_display_the_app_says_so_and_points_at_headless()
+    {
+        using var app = new AppProcess();
+        var outcome = app.Run(["--sandbox", "--frames", "5"], env =>
+        {
+            env.Remove("DISPLAY");
+            env.Remove("WAYLAND_DISPLAY");
+        });
+
+        Assert.Equal(1, outcome.ExitCode);
+        Assert.Empty(outcome.Stdout);
+        string line = Assert.Single(outcome.StderrLines);
+        Assert.Contains("No display", line);
+        Assert.Contains("--headless", line);
+    }
+
+    [Fact]
+    public void Help_lists_the_options_on_stdout()
+    {
+        using var app = new AppProcess();
+        var outcome = app.Run(["--help"]);
+
+        Assert.Equal(0, outcome.ExitCode);
+        foreach (string option in (string[])["--headless", "--frames", "--seconds", "--screenshot", "--data-dir", "--seed", "--sandbox"])
+            Assert.Contains(option, outcome.Stdout);
+    }
+}
