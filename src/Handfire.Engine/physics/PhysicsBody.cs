@@ -22,6 +22,8 @@ internal sealed class PhysicsBody
         Body.Position = t.Position;
         Body.Orientation = t.Rotation;
         RememberPose();
+        LastBodyPosition = Body.Position;
+        LastBodyRotation = Body.Orientation;
         if (component == null)
         {
             Body.MotionType = MotionType.Static;
@@ -66,6 +68,12 @@ internal sealed class PhysicsBody
     public Vector3 LastBodyPosition { get; set; }
 
     public Quaternion LastBodyRotation { get; set; }
+
+    /// <summary>
+    /// Steps during which the body is woken again. A body still long enough may fall asleep in the very
+    /// step that a wake request arrives (unfrozen, made dynamic), and win; asking twice settles it.
+    /// </summary>
+    public int WakeSteps { get; set; }
 
     public bool IsStatic => Component == null;
 
@@ -118,7 +126,7 @@ internal sealed class PhysicsBody
             // The transform may have moved it while kinematic.
             RememberPose();
         }
-        Body.SetActivationState(true);
+        Wake();
     }
 
     public void ApplyConstraints()
@@ -130,7 +138,13 @@ internal sealed class PhysicsBody
             Body.Velocity = Vector3.Zero;
             Body.AngularVelocity = Vector3.Zero;
         }
+        Wake();
+    }
+
+    public void Wake()
+    {
         Body.SetActivationState(true);
+        WakeSteps = 2;
     }
 
     /// <summary>Jitter damps by a fraction per step; ours is a rate per second like the rest of the game's tuning.</summary>

@@ -57,6 +57,11 @@ public sealed partial class PhysicsWorld
                 continue;
             }
             var body = b.Body;
+            if (b.WakeSteps > 0)
+            {
+                b.WakeSteps--;
+                body.SetActivationState(true);
+            }
             if (b.IsKinematic)
             {
                 var t = b.Object.Transform;

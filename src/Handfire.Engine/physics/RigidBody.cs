@@ -87,7 +87,7 @@ public sealed class RigidBody : Component
             if (Body is { } b)
             {
                 b.Velocity = value;
-                b.SetActivationState(true);
+                Live!.Wake();
             }
         }
     }
@@ -101,7 +101,7 @@ public sealed class RigidBody : Component
             if (Body is { } b)
             {
                 b.AngularVelocity = value;
-                b.SetActivationState(true);
+                Live!.Wake();
             }
         }
     }
@@ -126,6 +126,7 @@ public sealed class RigidBody : Component
             {
                 Jitter2.LinearMath.JVector j = impulse;
                 b.ApplyImpulse(j, true);
+                Live!.Wake();
             }
         }
         else if (!isKinematic && constraints == RigidBodyConstraints.None)
@@ -135,7 +136,13 @@ public sealed class RigidBody : Component
     }
 
     /// <summary>Wakes the body if it sleeps.</summary>
-    public void WakeUp() => Body?.SetActivationState(true);
+    public void WakeUp()
+    {
+        if (Body != null)
+        {
+            Live!.Wake();
+        }
+    }
 
     internal PhysicsBody? Live { get; set; }
 
