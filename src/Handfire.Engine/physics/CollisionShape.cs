@@ -1,0 +1,79 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+
+namespace Handfire.Engine.Physics;
+
+/// <summary>
+/// A collision shape on a scene object. It belongs to the rigid body on its object or the nearest
+/// ancestor's (a compound), or to a static body of its own object when there is none.
+/// </summary>
+public abstract class CollisionShape : Component
+{
+    private Vector3 center;
+    private bool isTrigger;
+
+    /// <summary>Centre in the object's local space.</summary>
+    public Vector3 Center { get => center; set { center = value; Rebuild(); } }
+
+    /// <summary>Trigger shapes report entries and exits and never push anything.</summary>
+    public bool IsTrigger { get => isTrigger; set { isTrigger = value; Rebuild(); } }
+
+    /// <summary>The layer of its object, read live.</summary>
+    public int Layer => Owner.Layer;
+
+    /// <summary>The rigid body it belongs to; null when it is part of a static body or not in the world.</summary>
+    public RigidBody? AttachedRigidBody => Attached?.Component;
+
+    /// <summary>World-space axis-aligned bounds, or empty when not in the world.</summary>
+    public (Vector3 Min, Vector3 Max) Bounds
+    {
+        get
+        {
+            PhysicsWorld.Current.Sync();
+            if (JShape == null)
+            {
+                return (Vector3.Zero, Vector3.Zero);
+            }
+            var box = JShape.WorldBoundingBox;
+            return (box.Min, box.Max);
+        }
+    }
+
+    internal PhysicsBody? Attached { get; set; }
+
+    internal RigidBodyShape? JShape { get; set; }
+
+    /// <summary>Enabled and in an active object, as far as physics is concerned.</summary>
+    internal bool Wanted { get; private set; }
+
+    internal bool Pending { get; set; }
+
+    internal bool RebuildRequested { get; set; }
+
+    /// <summary>Builds the Jitter shape centred on its own origin, scaled by the object's world scale.</summary>
+    internal abstract RigidBodyShape CreateShape(Vector3 scale);
+
+    protected internal override void OnEnabled()
+    {
+        Wanted = true;
+        PhysicsWorld.Current.ShapeChanged(this);
+    }
+
+    protected internal override void OnDisabled()
+    {
+        Wanted = false;
+        PhysicsWorld.Current.ShapeChanged(this);
+    }
+
+    /// <summary>A size or flag changed: the Jitter shape is made again before the next step.</summary>
+    protected void Rebuild()
+    {
+        if (Wanted)
+        {
+            PhysicsWorld.Current.ShapeChanged(this, rebuild: true);
+        }
+    }
+
+    protected static float Positive(float v, string what) =>
+        v > 0f && float.IsFinite(v) ? v : throw new ArgumentOutOfRangeException(what, v, $"{what} must be a positive number.");
+}

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Handfire.Engine.Physics;
+
+/// <summary>
+/// Notes touches that begin and end during a step (Jitter raises them inside Step) so that they
+/// reach components afterwards, in the order Jitter made them.
+/// </summary>
+internal sealed class ContactRecorder(PhysicsWorld world)
+{
+    private readonly List<BegunContact> begun = [];
+    private readonly List<(CollisionShape A, CollisionShape B)> ended = [];
+
+    /// <summary>Hooks a body up. Jitter raises each event on both bodies; only Body1's copy counts.</summary>
+    public void Watch(JBody body)
+    {
+        body.BeginCollide += arb =>
+        {
+            if (arb.Body1 == body)
+            {
+                Begin(arb);
+            }
+        };
+        body.EndCollide += arb =>
+        {
+            if (arb.Body1 == body && Shapes(arb, out var a, out var b))
+            {
+                ended.Add((a, b));
+            }
+        };
+    }
+
+    private void Begin(Arbiter arb)
+    {
+        if (!Shapes(arb, out var a, out var b))
+        {
+            return;
+        }
+        ref var data = ref arb.Handle.Data;
+        var c = data.Contact0;
+        if ((data.UsageMask & ContactData.MaskContact0) == 0)
+        {
+            c = (data.UsageMask & ContactData.MaskContact1) != 0 ? data.Contact1
+                : (data.UsageMask & ContactData.MaskContact2) != 0 ? data.Contact2
+                : data.Contact3;
+        }
+        var b1 = arb.Body1;
+        var b2 = arb.Body2;
+        Vector3 p1 = b1.Position + c.RelativePosition1;
+        Vector3 p2 = b2.Position + c.RelativePosition2;
+        Vector3 v1 = b1.Velocity + Jitter2.LinearMath.JVector.Cross(b1.AngularVelocity, c.RelativePosition1);
+        Vector3 v2 = b2.Velocity + Jitter2.LinearMath.JVector.Cross(b2.AngularVelocity, c.RelativePosition2);
+        var hasPoint = data.UsageMask != 0;
+        begun.Add(new BegunContact(a, b, hasPoint ? (p1 + p2) * 0.5f : (Vector3)b2.Position, hasPoint ? c.Normal : Vector3.Zero, v2 - v1));
+    }
+
+    /// <summary>Our shapes on Body1's and Body2's side of an arbiter.</summary>
+    private bool Shapes(Arbiter arb, out CollisionShape a, out CollisionShape b)
+    {
+        ref var data = ref arb.Handle.Data;
+        var s1 = world.ShapeById(data.Key.Key1);
+        var s2 = world.ShapeById(data.Key.Key2);
+        a = b = null!;
+        if (s1?.JShape == null || s2?.JShape == null)
+        {
+            return false;
+        }
+        (a, b) = s1.JShape.RigidBody == arb.Body1 ? (s1, s2) : (s2, s1);
+        return true;
+    }
+
+    public int Pending => begun.Count + ended.Count;
+
+    /// <summary>Delivers what the step recorded. Handlers may add or remove bodies; those changes queue.</summary>
+    public void Dispatch()
+    {
+        for (var i = 0; i < begun.Count; i++)
+        {
+            var c = begun[i];
+            if (!InWorld(c.A) || !InWorld(c.B))
+            {
+                continue;
+            }
+            // The Jitter normal pushes Body2 along +n; each side gets the way it is pushed.
+            var forA = new Contact(c.A, c.B, c.Point, -c.Normal, -c.RelativeVelocity);
+            var forB = new Contact(c.B, c.A, c.Point, c.Normal, c.RelativeVelocity);
+            HandlerDispatch.Deliver<IContactHandler>(c.A, h => h.OnContactBegin(forA));
+            HandlerDispatch.Deliver<IContactHandler>(c.B, h => h.OnContactBegin(forB));
+        }
+        begun.Clear();
+        for (var i = 0; i < ended.Count; i++)
+        {
+            var (a, b) = ended[i];
+            HandlerDispatch.Deliver<IContactEndHandler>(a, h => h.OnContactEnd(b));
+            HandlerDispatch.Deliver<IContactEndHandler>(b, h => h.OnContactEnd(a));
+        }
+        ended.Clear();
+    }
+
+    private static bool InWorld(CollisionShape s) => !s.IsDestroyed && s.Attached != null;
+
+    /// <summary>Point is midway between the two surfaces; Normal pushes B; RelativeVelocity is B's minus A's.</summary>
+    private readonly record struct BegunContact(CollisionShape A, CollisionShape B, Vector3 Point, Vector3 Normal, Vector3 RelativeVelocity);
+}

@@ -1,0 +1,156 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Handfire.Engine.Physics;
+
+/// <summary>
+/// One Jitter body and the scene object it follows: a rigid body component's, or a static body
+/// made for an object that has shapes but no rigid body above it.
+/// </summary>
+internal sealed class PhysicsBody
+{
+    public PhysicsBody(PhysicsWorld world, SceneObject obj, RigidBody? component)
+    {
+        World = world;
+        Object = obj;
+        Component = component;
+        Body = world.World.CreateRigidBody();
+        Body.Tag = this;
+        world.Contacts.Watch(Body);
+        var t = obj.Transform;
+        Body.Position = t.Position;
+        Body.Orientation = t.Rotation;
+        RememberPose();
+        LastBodyPosition = Body.Position;
+        LastBodyRotation = Body.Orientation;
+        if (component == null)
+        {
+            Body.MotionType = MotionType.Static;
+        }
+        else
+        {
+            ApplySettings();
+            ApplyMotionType(zeroVelocity: false);
+            ApplyConstraints();
+            if (!component.IsKinematic && component.Constraints == RigidBodyConstraints.None)
+            {
+                Body.Velocity = component.StoredVelocity;
+                Body.AngularVelocity = component.StoredAngularVelocity;
+            }
+        }
+    }
+
+    public PhysicsWorld World { get; }
+
+    public JBody Body { get; }
+
+    public SceneObject Object { get; }
+
+    /// <summary>Null for a static body.</summary>
+    public RigidBody? Component { get; }
+
+    public List<CollisionShape> Shapes { get; } = [];
+
+    public bool Removed { get; set; }
+
+    public bool ShapesDirty { get; set; }
+
+    /// <summary>Hierarchy depth of its object: poses are written parents first.</summary>
+    public int Depth { get; set; }
+
+    /// <summary>The transform's pose as last seen; a difference means code moved the object.</summary>
+    public Vector3 LastPosition { get; private set; }
+
+    public Quaternion LastRotation { get; private set; }
+
+    /// <summary>The body's pose when last written to the transform.</summary>
+    public Vector3 LastBodyPosition { get; set; }
+
+    public Quaternion LastBodyRotation { get; set; }
+
+    /// <summary>
+    /// Steps during which the body is woken again. A body still long enough may fall asleep in the very
+    /// step that a wake request arrives (unfrozen, made dynamic), and win; asking twice settles it.
+    /// </summary>
+    public int WakeSteps { get; set; }
+
+    public bool IsStatic => Component == null;
+
+    public bool IsKinematic => Component is { IsKinematic: true };
+
+    public void RememberPose()
+    {
+        var t = Object.Transform;
+        LastPosition = t.Position;
+        LastRotation = t.Rotation;
+    }
+
+    public bool TransformMoved(out Vector3 pos, out Quaternion rot)
+    {
+        var t = Object.Transform;
+        pos = t.Position;
+        rot = t.Rotation;
+        return pos != LastPosition || rot != LastRotation;
+    }
+
+    public void ApplySettings()
+    {
+        var c = Component!;
+        Body.AffectedByGravity = c.UseGravity;
+        Body.Damping = (DampingPerStep(c.Drag), DampingPerStep(c.AngularDrag));
+        Body.EnableCcd = c.ContinuousCollision;
+        Body.Friction = c.Friction;
+        Body.Restitution = c.Restitution;
+    }
+
+    public void ApplyMass()
+    {
+        if (Component != null)
+        {
+            Body.SetMassInertia(Component.Mass);
+        }
+    }
+
+    public void ApplyMotionType(bool zeroVelocity)
+    {
+        Body.MotionType = Component!.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        if (zeroVelocity)
+        {
+            // Jitter keeps the velocity across the switch; a body taken over by its transform starts still.
+            Body.Velocity = Vector3.Zero;
+            Body.AngularVelocity = Vector3.Zero;
+        }
+        if (!Component.IsKinematic)
+        {
+            // The transform may have moved it while kinematic.
+            RememberPose();
+        }
+        Wake();
+    }
+
+    public void ApplyConstraints()
+    {
+        var frozen = Component!.Constraints == RigidBodyConstraints.FreezeAll;
+        Body.AllowedMotion = frozen ? MotionAxes.None : MotionAxes.All;
+        if (frozen)
+        {
+            Body.Velocity = Vector3.Zero;
+            Body.AngularVelocity = Vector3.Zero;
+        }
+        Wake();
+    }
+
+    public void Wake()
+    {
+        Body.SetActivationState(true);
+        WakeSteps = 2;
+    }
+
+    /// <summary>Jitter damps by a fraction per step; ours is a rate per second like the rest of the game's tuning.</summary>
+    private static float DampingPerStep(float perSecond)
+    {
+        var dt = Clock.FixedDeltaTime;
+        return perSecond * dt / (1f + perSecond * dt);
+    }
+}

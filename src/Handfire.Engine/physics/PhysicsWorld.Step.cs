@@ -1,0 +1,166 @@
+using System.Diagnostics;
+using System.Numerics;
+
+namespace Handfire.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    /// <summary>
+    /// One fixed step, called by the frame after the physics-step handlers:
+    /// queued structural changes, transforms into bodies (kinematic ones through velocity),
+    /// the Jitter step, contact and trigger callbacks, then dynamic poses back into transforms.
+    /// </summary>
+    public void Step(float dt)
+    {
+        if (disposed)
+        {
+            return;
+        }
+        var start = Stopwatch.GetTimestamp();
+        Sync();
+        PushTransforms(dt);
+        var jitterStart = Stopwatch.GetTimestamp();
+        stepping = true;
+        try
+        {
+            World.Step(dt, MultiThreaded);
+        }
+        finally
+        {
+            stepping = false;
+        }
+        var jitterTicks = Stopwatch.GetTimestamp() - jitterStart;
+        Triggers.EndStep();
+        Contacts.Dispatch();
+        DispatchTriggers();
+        PullTransforms();
+        var data = World.RawData;
+        Stats = new PhysicsStats(
+            BodyCount: World.RigidBodies.Count - 1,
+            ActiveBodyCount: World.RigidBodies.ActiveCount,
+            ContactCount: data.Contacts.Length,
+            TriggerPairCount: Triggers.Count,
+            LastStepMs: Stopwatch.GetElapsedTime(start).TotalMilliseconds,
+            LastJitterStepMs: jitterTicks * 1000.0 / Stopwatch.Frequency,
+            Steps: Stats.Steps + 1);
+    }
+
+    /// <summary>Objects moved by code teleport their bodies; kinematic bodies get the velocity that reaches their transform this step.</summary>
+    private void PushTransforms(float dt)
+    {
+        var inv = 1f / dt;
+        for (var i = 0; i < byDepth.Count; i++)
+        {
+            var b = byDepth[i];
+            if (b.Removed)
+            {
+                continue;
+            }
+            var body = b.Body;
+            if (b.WakeSteps > 0)
+            {
+                b.WakeSteps--;
+                body.SetActivationState(true);
+            }
+            if (b.IsKinematic)
+            {
+                var t = b.Object.Transform;
+                var target = t.Position;
+                var rot = t.Rotation;
+                var v = (target - (Vector3)body.Position) * inv;
+                var w = AngularVelocityBetween(body.Orientation, rot, inv);
+                var moving = v != Vector3.Zero || w != Vector3.Zero;
+                if (moving || body.IsActive)
+                {
+                    body.Velocity = v;
+                    body.AngularVelocity = w;
+                }
+                if (moving && !body.IsActive)
+                {
+                    body.SetActivationState(true);
+                }
+                b.RememberPose();
+            }
+            else if (b.TransformMoved(out var pos, out var rot))
+            {
+                body.Position = pos;
+                body.Orientation = rot;
+                b.RememberPose();
+                if (!b.IsStatic)
+                {
+                    body.SetActivationState(true);
+                }
+            }
+        }
+    }
+
+    /// <summary>Dynamic poses into transforms, parents first. One moved by a callback meanwhile is teleported instead.</summary>
+    private void PullTransforms()
+    {
+        for (var i = 0; i < byDepth.Count; i++)
+        {
+            var b = byDepth[i];
+            if (b.Removed || b.IsStatic || b.IsKinematic)
+            {
+                continue;
+            }
+            var body = b.Body;
+            if (b.TransformMoved(out var pos, out var rot))
+            {
+                body.Position = pos;
+                body.Orientation = rot;
+                body.SetActivationState(true);
+                b.RememberPose();
+                continue;
+            }
+            Vector3 p = body.Position;
+            Quaternion q = body.Orientation;
+            if (p == b.LastBodyPosition && q == b.LastBodyRotation)
+            {
+                continue;
+            }
+            var t = b.Object.Transform;
+            t.Position = p;
+            t.Rotation = q;
+            b.RememberPose();
+            b.LastBodyPosition = p;
+            b.LastBodyRotation = q;
+        }
+    }
+
+    private void DispatchTriggers()
+    {
+        foreach (var p in Triggers.Entered)
+        {
+            if (p.A.Attached != null && p.B.Attached != null)
+            {
+                var (a, b) = (p.A, p.B);
+                HandlerDispatch.Deliver<ITriggerHandler>(a, h => h.OnTriggerEnter(b));
+                HandlerDispatch.Deliver<ITriggerHandler>(b, h => h.OnTriggerEnter(a));
+            }
+        }
+        foreach (var p in Triggers.Exited)
+        {
+            var (a, b) = (p.A, p.B);
+            HandlerDispatch.Deliver<ITriggerExitHandler>(a, h => h.OnTriggerExit(b));
+            HandlerDispatch.Deliver<ITriggerExitHandler>(b, h => h.OnTriggerExit(a));
+        }
+    }
+
+    /// <summary>The world-frame angular velocity that turns <paramref name="from"/> into <paramref name="to"/> in one step.</summary>
+    private static Vector3 AngularVelocityBetween(Quaternion from, Quaternion to, float invDt)
+    {
+        var d = Quaternion.Normalize(to * Quaternion.Inverse(from));
+        if (d.W < 0f)
+        {
+            d = -d;
+        }
+        var s = MathF.Sqrt(MathF.Max(0f, 1f - d.W * d.W));
+        if (s < 1e-6f)
+        {
+            return Vector3.Zero;
+        }
+        var angle = 2f * MathF.Atan2(s, d.W);
+        return new Vector3(d.X, d.Y, d.Z) / s * (angle * invDt);
+    }
+}

@@ -1,0 +1,89 @@
+using System.Numerics;
+
+namespace Handfire.Engine.Physics;
+
+public enum RagdollJointKind
+{
+    None,
+    BallSocket,
+    Hinge,
+}
+
+/// <summary>
+/// One capsule of a ragdoll, standing pose, positions relative to the ragdoll's origin on the ground.
+/// The joint pivot ties it to <see cref="Parent"/>; limits are degrees (cone and twist, or hinge range about <see cref="HingeAxis"/>).
+/// </summary>
+public sealed record RagdollPart(
+    string Name,
+    string? Parent,
+    Vector3 Position,
+    float Radius,
+    float Height,
+    float Mass,
+    RagdollJointKind Joint = RagdollJointKind.None,
+    Vector3 Pivot = default,
+    float Cone = 0f,
+    float Twist = 0f,
+    float HingeMin = 0f,
+    float HingeMax = 0f,
+    Vector3 HingeAxis = default);
+
+/// <summary>Ragdoll layouts and a builder of capsule ragdolls from them (engine-level: nothing of any one character).</summary>
+public static class RagdollLayout
+{
+    /// <summary>Ten capsules: torso, head, upper and lower arms, thighs and shins; about 1.8 m tall.</summary>
+    public static readonly IReadOnlyList<RagdollPart> Humanoid10 =
+    [
+        new("Torso", null, new(0f, 1.2f, 0f), 0.15f, 0.6f, 20f),
+        new("Head", "Torso", new(0f, 1.68f, 0f), 0.11f, 0.26f, 5f, RagdollJointKind.BallSocket, new(0f, 1.53f, 0f), Cone: 40f, Twist: 40f),
+        new("UpperArmL", "Torso", new(-0.23f, 1.28f, 0f), 0.05f, 0.36f, 2f, RagdollJointKind.BallSocket, new(-0.23f, 1.46f, 0f), Cone: 80f, Twist: 45f),
+        new("UpperArmR", "Torso", new(0.23f, 1.28f, 0f), 0.05f, 0.36f, 2f, RagdollJointKind.BallSocket, new(0.23f, 1.46f, 0f), Cone: 80f, Twist: 45f),
+        new("ForearmL", "UpperArmL", new(-0.23f, 0.93f, 0f), 0.045f, 0.34f, 1.5f, RagdollJointKind.Hinge, new(-0.23f, 1.10f, 0f), HingeMin: -140f, HingeMax: 0f, HingeAxis: Vector3.UnitX),
+        new("ForearmR", "UpperArmR", new(0.23f, 0.93f, 0f), 0.045f, 0.34f, 1.5f, RagdollJointKind.Hinge, new(0.23f, 1.10f, 0f), HingeMin: -140f, HingeMax: 0f, HingeAxis: Vector3.UnitX),
+        new("ThighL", "Torso", new(-0.1f, 0.70f, 0f), 0.07f, 0.45f, 7f, RagdollJointKind.BallSocket, new(-0.1f, 0.92f, 0f), Cone: 70f, Twist: 30f),
+        new("ThighR", "Torso", new(0.1f, 0.70f, 0f), 0.07f, 0.45f, 7f, RagdollJointKind.BallSocket, new(0.1f, 0.92f, 0f), Cone: 70f, Twist: 30f),
+        new("ShinL", "ThighL", new(-0.1f, 0.25f, 0f), 0.06f, 0.45f, 4f, RagdollJointKind.Hinge, new(-0.1f, 0.475f, 0f), HingeMin: 0f, HingeMax: 140f, HingeAxis: Vector3.UnitX),
+        new("ShinR", "ThighR", new(0.1f, 0.25f, 0f), 0.06f, 0.45f, 4f, RagdollJointKind.Hinge, new(0.1f, 0.475f, 0f), HingeMin: 0f, HingeMax: 140f, HingeAxis: Vector3.UnitX),
+    ];
+
+    /// <summary>Linear and angular drag per part, so hanging limbs settle.</summary>
+    public const float PartDrag = 0.5f;
+    public const float PartAngularDrag = 2.6f;
+
+    /// <summary>
+    /// Builds a ragdoll under a new root object at <paramref name="origin"/>: one child per part with a
+    /// rigid body, a capsule and its joint, all in one no-self-collision group.
+    /// </summary>
+    public static SceneObject Build(IReadOnlyList<RagdollPart> parts, Vector3 origin, string name = "Ragdoll", int layer = Layers.Default)
+    {
+        var root = new SceneObject(name);
+        root.Transform.Position = origin;
+        var made = new Dictionary<string, RigidBody>();
+        var group = PhysicsWorld.Current.NewCollisionGroup();
+        foreach (var p in parts)
+        {
+            var o = new SceneObject(p.Name, root) { Layer = layer };
+            o.Transform.LocalPosition = p.Position;
+            var rb = o.AddComponent<RigidBody>();
+            rb.Mass = p.Mass;
+            rb.Drag = PartDrag;
+            rb.AngularDrag = PartAngularDrag;
+            rb.CollisionGroup = group;
+            var c = o.AddComponent<CapsuleShape>();
+            c.Radius = p.Radius;
+            c.Height = p.Height;
+            made[p.Name] = rb;
+            if (p.Joint == RagdollJointKind.None || p.Parent == null)
+            {
+                continue;
+            }
+            Joint j = p.Joint == RagdollJointKind.Hinge
+                ? new HingeJoint { MinAngle = p.HingeMin, MaxAngle = p.HingeMax, Axis = p.HingeAxis }
+                : new BallSocketJoint { ConeAngle = p.Cone, TwistMin = -p.Twist, TwistMax = p.Twist, Axis = Vector3.UnitY };
+            j.Anchor = p.Pivot - p.Position;
+            j.ConnectedBody = made[p.Parent];
+            o.AddComponent(j);
+        }
+        return root;
+    }
+}

@@ -1,0 +1,188 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Handfire.Engine.Physics;
+
+/// <summary>
+/// Owns one Jitter body. Dynamic bodies write their pose to the transform after each step;
+/// kinematic ones follow their transform, moved through velocity so that they push what they touch.
+/// Settings made before the body is in the world are kept and applied when it is.
+/// </summary>
+public sealed class RigidBody : Component
+{
+    private float mass = 1f;
+    private bool useGravity = true;
+    private float drag;
+    private float angularDrag = 0.05f;
+    private bool isKinematic;
+    private bool ccd;
+    private RigidBodyConstraints constraints;
+    private Vector3 velocity;
+    private Vector3 angularVelocity;
+    private float friction = 0.6f;
+    private float restitution;
+
+    public float Mass
+    {
+        get => mass;
+        set
+        {
+            mass = value > 0f && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(Mass), value, "Mass must be positive.");
+            Live?.ApplyMass();
+        }
+    }
+
+    public bool UseGravity { get => useGravity; set { useGravity = value; Live?.ApplySettings(); } }
+
+    /// <summary>Linear drag per second: velocity shrinks by a factor 1 / (1 + drag·dt) each step.</summary>
+    public float Drag { get => drag; set { drag = MathF.Max(0f, value); Live?.ApplySettings(); } }
+
+    public float AngularDrag { get => angularDrag; set { angularDrag = MathF.Max(0f, value); Live?.ApplySettings(); } }
+
+    public float Friction { get => friction; set { friction = MathF.Max(0f, value); Live?.ApplySettings(); } }
+
+    public float Restitution { get => restitution; set { restitution = Math.Clamp(value, 0f, 1f); Live?.ApplySettings(); } }
+
+    /// <summary>Continuous collision for fast bodies (projectiles), so they do not pass thin walls.</summary>
+    public bool ContinuousCollision { get => ccd; set { ccd = value; Live?.ApplySettings(); } }
+
+    /// <summary>Bodies sharing a non-zero group never collide with each other (the parts of one ragdoll).</summary>
+    public int CollisionGroup { get; set; }
+
+    public bool IsKinematic
+    {
+        get => isKinematic;
+        set
+        {
+            if (isKinematic == value)
+            {
+                return;
+            }
+            isKinematic = value;
+            Live?.ApplyMotionType(zeroVelocity: value);
+        }
+    }
+
+    public RigidBodyConstraints Constraints
+    {
+        get => constraints;
+        set
+        {
+            if (constraints == value)
+            {
+                return;
+            }
+            constraints = value;
+            Live?.ApplyConstraints();
+        }
+    }
+
+    public Vector3 Velocity
+    {
+        get => Body is { } b ? b.Velocity : velocity;
+        set
+        {
+            velocity = value;
+            if (Body is { } b)
+            {
+                b.Velocity = value;
+                Live!.Wake();
+            }
+        }
+    }
+
+    public Vector3 AngularVelocity
+    {
+        get => Body is { } b ? b.AngularVelocity : angularVelocity;
+        set
+        {
+            angularVelocity = value;
+            if (Body is { } b)
+            {
+                b.AngularVelocity = value;
+                Live!.Wake();
+            }
+        }
+    }
+
+    /// <summary>World position of the body (its object's origin) as the physics sees it.</summary>
+    public Vector3 Position => Body is { } b ? b.Position : Transform.Position;
+
+    public Quaternion Rotation => Body is { } b ? b.Orientation : Transform.Rotation;
+
+    /// <summary>Asleep: at rest long enough that the solver skips it until something wakes it.</summary>
+    public bool IsSleeping => Body is { } b && !b.IsActive;
+
+    /// <summary>In the world right now.</summary>
+    public bool IsInWorld => Body != null;
+
+    /// <summary>Changes the velocity by impulse / mass at once. Kinematic and frozen bodies ignore it.</summary>
+    public void ApplyImpulse(Vector3 impulse)
+    {
+        if (Body is { } b)
+        {
+            if (!isKinematic && constraints == RigidBodyConstraints.None)
+            {
+                Jitter2.LinearMath.JVector j = impulse;
+                b.ApplyImpulse(j, true);
+                Live!.Wake();
+            }
+        }
+        else if (!isKinematic && constraints == RigidBodyConstraints.None)
+        {
+            velocity += impulse / mass;
+        }
+    }
+
+    /// <summary>Wakes the body if it sleeps.</summary>
+    public void WakeUp()
+    {
+        if (Body != null)
+        {
+            Live!.Wake();
+        }
+    }
+
+    internal PhysicsBody? Live { get; set; }
+
+    internal bool Wanted { get; private set; }
+
+    internal bool Pending { get; set; }
+
+    internal Vector3 StoredVelocity => velocity;
+
+    internal Vector3 StoredAngularVelocity => angularVelocity;
+
+    /// <summary>The Jitter body, once the world has taken in pending changes.</summary>
+    private JBody? Body
+    {
+        get
+        {
+            if (Wanted && Live == null)
+            {
+                PhysicsWorld.Current.Sync();
+            }
+            return Live?.Body;
+        }
+    }
+
+    /// <summary>Keeps the velocity across a removal, so a re-activated body carries on.</summary>
+    internal void RememberVelocity(Vector3 v, Vector3 w)
+    {
+        velocity = v;
+        angularVelocity = w;
+    }
+
+    protected internal override void OnEnabled()
+    {
+        Wanted = true;
+        PhysicsWorld.Current.BodyChanged(this);
+    }
+
+    protected internal override void OnDisabled()
+    {
+        Wanted = false;
+        PhysicsWorld.Current.BodyChanged(this);
+    }
+}

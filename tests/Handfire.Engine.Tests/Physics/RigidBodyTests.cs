@@ -1,0 +1,164 @@
+using System.Numerics;
+using Handfire.Engine.Physics;
+using Handfire.Engine.Tweens;
+
+namespace Handfire.Engine.Tests.Physics;
+
+public class RigidBodyTests : PhysicsTest
+{
+    [Fact]
+    public void A_box_falls_and_rests_on_the_ground()
+    {
+        Ground();
+        var box = DynamicBox("box", new Vector3(0, 3, 0), Vector3.One);
+        Host.RunSeconds(0.3);
+        Assert.True(box.Transform.Position.Y < 2.8f, "it falls");
+        Host.RunSeconds(3);
+        var y = box.Transform.Position.Y;
+        // Half a metre above the top of the ground, less the allowed 1 cm sink.
+        Assert.InRange(y, 0.48f, 0.51f);
+        Assert.True(box.Velocity.Length() < 0.05f);
+        Host.RunSeconds(1);
+        Assert.InRange(box.Transform.Position.Y, y - 0.005f, y + 0.005f);
+    }
+
+    [Theory]
+    [InlineData(1f, 0f, 0f, 5f)]
+    [InlineData(2.5f, 3f, 4f, -1f)]
+    [InlineData(0.2f, 0f, 1f, 0f)]
+    public void One_impulse_changes_the_velocity_by_impulse_over_mass(float mass, float x, float y, float z)
+    {
+        var rb = DynamicBox("b", new Vector3(0, 10, 0), Vector3.One, mass);
+        rb.UseGravity = false;
+        rb.Drag = 0;
+        Host.RunFrame();
+        var before = rb.Velocity;
+        var j = new Vector3(x, y, z);
+        rb.ApplyImpulse(j);
+        var expected = before + j / mass;
+        Assert.True(Vector3.Distance(expected, rb.Velocity) < 1e-4f, $"{rb.Velocity} vs {expected}");
+        // The body then moves at that speed.
+        var p0 = rb.Transform.Position;
+        Host.RunFrames(10);
+        var moved = rb.Transform.Position - p0;
+        Assert.True(Vector3.Distance(moved, expected * 0.2f) < 0.01f, $"moved {moved}");
+    }
+
+    [Fact]
+    public void A_kinematic_body_follows_its_transform_and_pushes_a_dynamic_one()
+    {
+        Ground();
+        var pusher = DynamicBox("pusher", new Vector3(-3, 0.5f, 0), Vector3.One, 1);
+        pusher.IsKinematic = true;
+        var crate = DynamicBox("crate", new Vector3(0, 0.5f, 0), new Vector3(0.8f, 0.8f, 0.8f));
+        Host.RunSeconds(0.5);
+        pusher.Transform.MoveTo(new Vector3(2, 0.5f, 0), 2f);
+        Host.RunSeconds(2.2);
+        // It went where its tween took it, ignoring gravity...
+        Assert.True(Vector3.Distance(pusher.Transform.Position, new Vector3(2, 0.5f, 0)) < 1e-3f);
+        Assert.True(Vector3.Distance(pusher.Position, new Vector3(2, 0.5f, 0)) < 0.01f, $"body at {pusher.Position}");
+        // ...and the crate was shoved ahead of it.
+        Assert.True(crate.Transform.Position.X > 2.4f, $"crate at {crate.Transform.Position}");
+        // An impulse on a kinematic body does nothing.
+        pusher.ApplyImpulse(new Vector3(0, 100, 0));
+        Host.RunFrames(5);
+        Assert.True(Vector3.Distance(pusher.Transform.Position, new Vector3(2, 0.5f, 0)) < 1e-3f);
+    }
+
+    [Fact]
+    public void Freeze_all_holds_under_impulses_and_gravity_and_clearing_it_lets_the_body_fall()
+    {
+        var rb = DynamicBox("frozen", new Vector3(0, 5, 0), Vector3.One);
+        rb.Constraints = RigidBodyConstraints.FreezeAll;
+        Host.RunSeconds(0.5);
+        rb.ApplyImpulse(new Vector3(30, 40, 0));
+        rb.AngularVelocity = Vector3.Zero;
+        Host.RunSeconds(1);
+        Assert.Equal(new Vector3(0, 5, 0), rb.Transform.Position);
+        Assert.Equal(Quaternion.Identity, rb.Transform.Rotation);
+        rb.Constraints = RigidBodyConstraints.None;
+        Host.RunSeconds(0.5);
+        Assert.True(rb.Transform.Position.Y < 4f, $"at {rb.Transform.Position}");
+    }
+
+    [Fact]
+    public void Deactivating_removes_the_body_reactivating_adds_it_back_and_destroying_removes_it()
+    {
+        Ground();
+        var rb = DynamicBox("box", new Vector3(0, 0.5f, 0), Vector3.One);
+        Host.RunSeconds(0.2);
+        Assert.Equal(2, World.Stats.BodyCount);
+        Assert.True(World.RayCast(new Vector3(0, 5, 0), -Vector3.UnitY, out var hit));
+        Assert.Same(rb.Owner, hit.Object);
+
+        rb.Owner.SetActive(false);
+        Assert.True(World.RayCast(new Vector3(0, 5, 0), -Vector3.UnitY, out hit));
+        Assert.Equal("Ground", hit.Object.Name);
+        Host.RunFrame();
+        Assert.Equal(1, World.Stats.BodyCount);
+
+        rb.Owner.SetActive(true);
+        Host.RunFrame();
+        Assert.Equal(2, World.Stats.BodyCount);
+        Assert.True(World.RayCast(new Vector3(0, 5, 0), -Vector3.UnitY, out hit));
+        Assert.Same(rb.Owner, hit.Object);
+
+        SceneObject.Destroy(rb.Owner);
+        Host.RunFrames(2);
+        Assert.Equal(1, World.Stats.BodyCount);
+        Assert.True(World.RayCast(new Vector3(0, 5, 0), -Vector3.UnitY, out hit));
+        Assert.Equal("Ground", hit.Object.Name);
+    }
+
+    [Fact]
+    public void Shapes_on_children_join_the_ancestors_body_and_a_static_shape_follows_its_object()
+    {
+        var root = new SceneObject("compound");
+        root.Transform.Position = new Vector3(0, 10, 0);
+        var rb = root.AddComponent<RigidBody>();
+        rb.UseGravity = false;
+        var child = new SceneObject("arm", root);
+        child.Transform.LocalPosition = new Vector3(2, 0, 0);
+        child.AddComponent<SphereShape>().Radius = 0.5f;
+        var wall = StaticBox("wall", new Vector3(0, 0, 5), Vector3.One);
+        Host.RunFrame();
+        Assert.Equal(2, World.Stats.BodyCount);
+        Assert.True(World.RayCast(new Vector3(2, 20, 0), -Vector3.UnitY, out var hit));
+        Assert.Same(child, hit.Object);
+        Assert.Same(rb, hit.RigidBody);
+        Assert.InRange(hit.Point.Y, 10.49f, 10.51f);
+
+        // The compound turns as one: a quarter turn about y carries the arm to -z.
+        rb.AngularVelocity = new Vector3(0, MathF.PI / 2f, 0);
+        Host.RunSeconds(1);
+        Assert.True(Vector3.Distance(child.Transform.Position, new Vector3(0, 10, -2)) < 0.1f, $"arm at {child.Transform.Position}");
+
+        wall.Transform.Position = new Vector3(0, 0, -5);
+        Host.RunFrame();
+        Assert.True(World.RayCast(new Vector3(0, 0, -10), Vector3.UnitZ, out hit));
+        Assert.Same(wall, hit.Object);
+        Assert.InRange(hit.Distance, 4.49f, 4.51f);
+    }
+
+    [Fact]
+    public void The_same_scene_run_twice_ends_in_the_same_place()
+    {
+        Assert.Equal(Pile(), Pile());
+
+        Vector3[] Pile()
+        {
+            Runtime.Reset().RethrowHandlerErrors = true;
+            var host = new Handfire.Engine.Hosting.HeadlessHost(Runtime.Current, Clock.FixedDeltaTime);
+            Ground();
+            var boxes = new List<RigidBody>();
+            for (var i = 0; i < 12; i++)
+            {
+                var rb = DynamicBox("b" + i, new Vector3(i % 3 * 0.3f, 1 + i * 0.9f, i % 2 * 0.2f), new Vector3(0.5f));
+                rb.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(i, i * 0.5f, 0);
+                boxes.Add(rb);
+            }
+            host.RunSeconds(3);
+            return boxes.Select(b => b.Transform.Position).ToArray();
+        }
+    }
+}
