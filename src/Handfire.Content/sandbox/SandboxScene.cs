@@ -1,10 +1,7 @@
-using System.Collections;
 using System.Numerics;
 using Handfire.Engine;
-using Handfire.Engine.Audio;
+using Handfire.Engine.Physics;
 using Handfire.Engine.Rendering;
-using Handfire.Engine.Routines;
-using Handfire.Engine.Tweens;
 
 namespace Handfire.Content.Sandbox;
 
@@ -44,17 +41,28 @@ public static class SandboxScene
             LightDirection = Vector3.Normalize(new Vector3(0.45f, -1f, 0.6f)),
         });
 
-        Shape("ground", MeshShape.Plane, new Vector3(240f, 1f, 240f), Vector3.Zero, Rgba.FromHex("#6f9e5a"));
-        Shape("slab", MeshShape.Box, new Vector3(3f, 0.3f, 1.6f), new Vector3(0f, 0.15f, 2.5f), Rgba.FromHex("#8c8f99"));
+        var ground = Shape("ground", MeshShape.Plane, new Vector3(240f, 1f, 240f), Vector3.Zero, Rgba.FromHex("#6f9e5a"));
+        var groundShape = ground.AddComponent<BoxShape>();
+        groundShape.Size = new Vector3(240f, 1f, 240f);
+        groundShape.Center = new Vector3(0f, -0.5f, 0f);
+        var slab = Shape("slab", MeshShape.Box, new Vector3(3f, 0.3f, 1.6f), new Vector3(0f, 0.15f, 2.5f), Rgba.FromHex("#8c8f99"));
+        slab.AddComponent<BoxShape>().Size = new Vector3(3f, 0.3f, 1.6f);
 
         var cube = Shape("cube", MeshShape.Box, new Vector3(1f), CubePosition, Rgba.FromHex("#d9553f"));
         cube.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.6f, 0.3f, 0.2f);
         cube.AddComponent(new Spinner { Axis = new Vector3(0.3f, 1f, 0.1f), DegreesPerSecond = 30f });
 
-        Shape("sphere", MeshShape.Sphere, new Vector3(1.1f), new Vector3(-0.9f, 0.55f, 0.3f), Rgba.FromHex("#e9b53c"));
-        Shape("capsule", MeshShape.Capsule, new Vector3(0.6f, 1.8f, 0.6f), new Vector3(0.7f, 0.9f, 0.4f), Rgba.FromHex("#4a8fd9"));
-        Shape("cylinder", MeshShape.Cylinder, new Vector3(0.9f, 1.2f, 0.9f), new Vector3(2.3f, 0.6f, 0.6f), Rgba.FromHex("#9b59b6"));
-        Shape("glass", MeshShape.Sphere, new Vector3(1.4f), new Vector3(1.5f, 0.7f, -1.6f), new Rgba(0.6f, 0.85f, 1f, 0.45f));
+        // Static colliders on the still shapes, so what falls bounces off them.
+        Shape("sphere", MeshShape.Sphere, new Vector3(1.1f), new Vector3(-0.9f, 0.55f, 0.3f), Rgba.FromHex("#e9b53c"))
+            .AddComponent<SphereShape>().Radius = 0.55f;
+        var capsule = Shape("capsule", MeshShape.Capsule, new Vector3(0.6f, 1.8f, 0.6f), new Vector3(0.7f, 0.9f, 0.4f), Rgba.FromHex("#4a8fd9"))
+            .AddComponent<CapsuleShape>();
+        capsule.Radius = 0.3f;
+        capsule.Height = 1.8f;
+        Shape("cylinder", MeshShape.Cylinder, new Vector3(0.9f, 1.2f, 0.9f), new Vector3(2.3f, 0.6f, 0.6f), Rgba.FromHex("#9b59b6"))
+            .AddComponent<BoxShape>().Size = new Vector3(0.8f, 1.2f, 0.8f);
+        Shape("glass", MeshShape.Sphere, new Vector3(1.4f), new Vector3(1.5f, 0.7f, -1.6f), new Rgba(0.6f, 0.85f, 1f, 0.45f))
+            .AddComponent<SphereShape>().Radius = 0.7f;
 
         var star = new SceneObject("star");
         star.Transform.Position = new Vector3(-1.6f, 2.4f, 2.2f);
