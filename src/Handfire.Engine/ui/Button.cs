@@ -1,3 +1,4 @@
+using Handfire.Engine.Rendering;
 using Handfire.Engine.Input;
 
 namespace Handfire.Engine.UI;
@@ -25,13 +26,13 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
         }
     }
 
-    public UIColor NormalTint { get; set; } = UIColor.White;
+    public Rgba NormalTint { get; set; } = Rgba.White;
 
-    public UIColor HoverTint { get; set; } = new(0.9f, 0.9f, 0.9f);
+    public Rgba HoverTint { get; set; } = new(0.9f, 0.9f, 0.9f);
 
-    public UIColor PressedTint { get; set; } = new(0.7f, 0.7f, 0.7f);
+    public Rgba PressedTint { get; set; } = new(0.7f, 0.7f, 0.7f);
 
-    public UIColor DisabledTint { get; set; } = new(0.55f, 0.55f, 0.55f, 0.6f);
+    public Rgba DisabledTint { get; set; } = new(0.55f, 0.55f, 0.55f, 0.6f);
 
     /// <summary>The graphic whose tint shows the state.</summary>
     public Graphic? TargetGraphic
@@ -49,7 +50,7 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     /// <summary>Held down after a press that started on it.</summary>
     public bool IsPressed { get; private set; }
 
-    public UIColor CurrentTint =>
+    public Rgba CurrentTint =>
         !interactable ? DisabledTint
         : IsPressed && IsHovered ? PressedTint
         : IsHovered ? HoverTint

@@ -1,3 +1,4 @@
+using Handfire.Engine.Rendering;
 using Handfire.Engine.Tweens;
 
 namespace Handfire.Engine.UI;
@@ -5,7 +6,7 @@ namespace Handfire.Engine.UI;
 /// <summary>Something the host draws in an element's rect: a colour with alpha and a tint from its button.</summary>
 public abstract class Graphic : Component, IFadable
 {
-    public UIColor Color { get; set; } = UIColor.White;
+    public Rgba Color { get; set; } = Rgba.White;
 
     /// <summary>The colour's alpha, so fades tween it.</summary>
     public float Alpha
@@ -15,13 +16,13 @@ public abstract class Graphic : Component, IFadable
     }
 
     /// <summary>Set by a <see cref="Button"/> that uses this graphic for its state.</summary>
-    public UIColor Tint { get; set; } = UIColor.White;
+    public Rgba Tint { get; set; } = Rgba.White;
 
     /// <summary>Whether the pointer can hit it (and so stop at it).</summary>
     public abstract bool RaycastTarget { get; set; }
 
     /// <summary>What to draw with.</summary>
-    public UIColor DrawColor => Color * Tint;
+    public Rgba DrawColor => Color * Tint;
 
     public RectElement? Rect => GetComponent<RectElement>();
 }
