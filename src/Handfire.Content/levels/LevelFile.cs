@@ -1,7 +1,9 @@
 namespace Handfire.Content.Levels;
 
-// The level file format (content/levels/*.json). Positions are [x, y, z] in metres; waypoints,
-// boss points, spawn points and enemies are relative to their platform's top centre.
+// The level file format (content/levels/*.json). Positions are [x, y, z] in metres, y up, +z ahead.
+// A platform's position is the centre of its top face; its waypoints, boss point, spawn points and
+// enemies are relative to that. The player's spawn and the props are in world space. Every platform
+// top should be at the same height: the player keeps its height when it walks and jumps.
 
 public sealed record LevelFile
 {

@@ -9,6 +9,12 @@ public readonly record struct Rgba(float R, float G, float B, float A = 1f)
 
     public Rgba WithAlpha(float a) => this with { A = a };
 
+    /// <summary>Channel by channel product: a tint applied to a colour.</summary>
+    public static Rgba operator *(Rgba a, Rgba b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
+
+    /// <summary>From 0..255 channels, as colours are usually written down.</summary>
+    public static Rgba FromBytes(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
+
     /// <summary>From "#rrggbb" or "#rrggbbaa".</summary>
     public static Rgba FromHex(string hex)
     {

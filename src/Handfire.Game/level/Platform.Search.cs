@@ -1,18 +1,32 @@
 using System.Numerics;
 using Handfire.Engine;
+using Handfire.Engine.Physics;
 
 namespace Handfire.Game;
 
-// Provisional: the physics shapes and the box query replace this once the physics layer lands.
 public sealed partial class Platform
 {
-    public Vector3 SearchSize = new(8f, 1f, 10f);
+    private CollisionShape? _collider;
 
-    private void TakeCollider()
+    private void TakeCollider() => _collider = Owner.GetComponent<CollisionShape>();
+
+    /// <summary>The x and z extent of the platform's shape in the world.</summary>
+    private Vector3 ColliderSize()
     {
+        if (!Liveness.Exists(_collider))
+        {
+            return Vector3.Zero;
+        }
+        var (min, max) = _collider!.Bounds;
+        return max - min;
     }
 
-    private Vector3 ColliderSize() => SearchSize;
-
-    private List<SceneObject> ObjectsInBox(Vector3 center, Vector3 halfExtents) => [];
+    /// <summary>Objects of every shape (all layers, triggers too) overlapping the box.</summary>
+    private static IEnumerable<SceneObject> ObjectsInBox(Vector3 center, Vector3 halfExtents)
+    {
+        foreach (var shape in PhysicsWorld.Current.OverlapBox(center, halfExtents, LayerMask.Everything, includeTriggers: true))
+        {
+            yield return shape.Owner;
+        }
+    }
 }

@@ -1,0 +1,23 @@
+using Handfire.Engine.Physics;
+
+namespace Handfire.Content.Templates;
+
+/// <summary>The game's physics layers, registered once at start-up.</summary>
+public static class GameLayers
+{
+    public const string Ground = "Ground";
+    public const string Enemy = "Enemy";
+    public const string Player = "Player";
+    public const string Projectile = "Projectile";
+
+    public static void Register()
+    {
+        foreach (var name in new[] { Ground, Enemy, Player, Projectile })
+        {
+            if (Layers.NameToLayer(name) < 0)
+            {
+                Layers.Register(name);
+            }
+        }
+    }
+}
