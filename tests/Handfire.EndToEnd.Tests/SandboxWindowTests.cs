@@ -25,10 +25,10 @@ public class SandboxWindowTests
         Assert.Equal((1280, 720), (picture.Width, picture.Height));
 
         // Sky: blue at the top, lighter towards the horizon.
-        Color top = picture.At(640, 5);
+        Color skyTop = picture.At(640, 5);
         Color lower = picture.At(640, 120);
-        Assert.True(top.B > top.R + 40, $"the top is sky blue, got {top}");
-        Assert.True(lower.R > top.R + 20 && lower.G > top.G + 20, $"the sky lightens towards the horizon: {top} above {lower}");
+        Assert.True(skyTop.B > skyTop.R + 40, $"the top is sky blue, got {skyTop}");
+        Assert.True(lower.R > skyTop.R + 20 && lower.G > skyTop.G + 20, $"the sky lightens towards the horizon: {skyTop} above {lower}");
 
         // The red cube: more than one shade of red across its faces.
         Vector2 cube = ScreenPointOf(SandboxScene.CubePosition, picture.Width, picture.Height);
@@ -42,6 +42,28 @@ public class SandboxWindowTests
             }
         }
         Assert.True(reds.Count >= 2, $"the lit cube shows more than one shade of red, got {reds.Count}");
+
+        // The panel, top-left, scaled from the 1080-unit canvas to the window height.
+        float scale = picture.Height / 1080f;
+        int left = (int)(SandboxUi.PanelOffset.X * scale), top = (int)(-SandboxUi.PanelOffset.Y * scale);
+        int width = (int)(SandboxUi.PanelSize.X * scale), height = (int)(SandboxUi.PanelSize.Y * scale);
+        int dark = 0, title = 0, buttonBlue = 0, white = 0, buttonRight = 0;
+        for (int row = top + 2; row < top + height - 2; row++)
+        {
+            for (int x = left + 2; x < left + width - 2; x++)
+            {
+                Color c = picture.At(x, row);
+                if (c.R < 60 && c.G < 60 && c.B < 80) dark++;
+                if (row < top + height / 2 && c.R > 180 && c.G > 150 && c.B < 140) title++;
+                if (c.B > 180 && c.R < 100) { buttonBlue++; if (x > left + width / 2) buttonRight++; }
+                if (c.R > 230 && c.G > 230 && c.B > 230) white++;
+            }
+        }
+        int area = (width - 4) * (height - 4);
+        Assert.True(dark > area / 3, $"the panel is a dark rect in the top-left ({dark} of {area} pixels dark)");
+        Assert.True(title > 150, $"the yellow title \"{SandboxUi.Title}\" is drawn in the panel's upper half ({title} pixels)");
+        Assert.True(buttonBlue > 1000 && buttonRight > buttonBlue * 0.95, $"the blue button sits in the panel's right half ({buttonRight} of {buttonBlue})");
+        Assert.True(white > 100, $"the button's label is drawn ({white} white pixels)");
     }
 
     /// <summary>Where the sandbox camera shows a world point, in screen points (origin bottom-left).</summary>

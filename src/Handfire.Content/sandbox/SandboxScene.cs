@@ -55,8 +55,8 @@ public static class SandboxScene
         // Static colliders on the still shapes, so what falls bounces off them.
         Shape("sphere", MeshShape.Sphere, new Vector3(1.1f), new Vector3(-0.9f, 0.55f, 0.3f), Rgba.FromHex("#e9b53c"))
             .AddComponent<SphereShape>().Radius = 0.55f;
-        var capsule = Shape("capsule", MeshShape.Capsule, new Vector3(0.6f, 1.8f, 0.6f), new Vector3(0.7f, 0.9f, 0.4f), Rgba.FromHex("#4a8fd9"))
-            .AddComponent<CapsuleShape>();
+        var capsuleObject = Shape("capsule", MeshShape.Capsule, new Vector3(0.6f, 1.8f, 0.6f), new Vector3(0.7f, 0.9f, 0.4f), Rgba.FromHex("#4a8fd9"));
+        var capsule = capsuleObject.AddComponent<CapsuleShape>();
         capsule.Radius = 0.3f;
         capsule.Height = 1.8f;
         Shape("cylinder", MeshShape.Cylinder, new Vector3(0.9f, 1.2f, 0.9f), new Vector3(2.3f, 0.6f, 0.6f), Rgba.FromHex("#9b59b6"))
@@ -69,6 +69,9 @@ public static class SandboxScene
         star.AddComponent(new MeshRenderer { Shape = MeshShape.Custom, Mesh = SandboxMeshes.StarOctahedron(0.45f, 2f), Color = Rgba.FromHex("#f07ac0") });
         star.AddComponent(new Spinner { DegreesPerSecond = 40f });
         star.AddComponent<BlendPulse>();
+
+        SandboxUi.WorldBar(capsuleObject, 1.25f);
+        SandboxUi.ScreenPanel(sounds.Click);
 
         var dropper = new SceneObject("dropper");
         dropper.AddComponent(new Dropper { Sounds = sounds });

@@ -2,22 +2,26 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Handfire.Engine;
 using Handfire.Engine.Audio;
+using Handfire.Engine.Input;
 using Handfire.Engine.Logging;
 using Handfire.Engine.Rendering;
+using Handfire.Engine.UI;
 using Handfire.Host.Audio;
 using Handfire.Host.Display;
 using Handfire.Host.Drawing;
 using Handfire.Host.Input;
 using Handfire.Host.Scene;
 using Handfire.Host.Text;
+using Handfire.Host.Ui;
 using Raylib_cs;
 
 namespace Handfire.Host.Hosting;
 
 /// <summary>
 /// Runs the engine's frame loop in a window: opens it with sound and fonts, and each frame
-/// polls the mouse, keeps the camera's screen size in step with the window, runs the frame
-/// with real frame time and draws the scene in its draw step. F11 toggles full screen;
+/// polls the mouse into the UI's pointer input, keeps the camera's and the UI's screen size in
+/// step with the window, runs the frame with real frame time and draws the scene and the UI in
+/// its draw step. Text is measured with the fonts that draw it. F11 toggles full screen;
 /// closing the window, SIGTERM and SIGINT end the run cleanly.
 /// </summary>
 public sealed class WindowHost : IDisposable
@@ -25,6 +29,8 @@ public sealed class WindowHost : IDisposable
     private readonly WindowHostOptions options;
     private readonly IAudioBackend previousAudio;
     private readonly RaylibAudioBackend audio;
+    private readonly ITextMeasurer previousMeasurer;
+    private readonly UiOverlay ui;
     private volatile bool signalled;
     private bool disposed;
 
@@ -36,7 +42,11 @@ public sealed class WindowHost : IDisposable
         audio = new RaylibAudioBackend();
         AudioOutput.Backend = audio;
         Fonts = FontSet.Load(options.ExtraCharacters);
+        previousMeasurer = TextMeasure.Measurer;
+        TextMeasure.Measurer = new FontTextMeasurer(Fonts);
         Renderer = new SceneRenderer();
+        ui = new UiOverlay(Fonts);
+        Renderer.AddOverlay(ui);
     }
 
     public Window Window { get; }
@@ -47,12 +57,6 @@ public sealed class WindowHost : IDisposable
 
     /// <summary>The mouse as last polled.</summary>
     public PointerSample Pointer { get; private set; }
-
-    /// <summary>Called with the mouse at the start of every frame, before the engine's frame runs.</summary>
-    public Action<PointerSample>? PointerPolled { get; set; }
-
-    /// <summary>Called once the window size is known each frame (screen canvases follow it).</summary>
-    public Action<Vector2>? ScreenSizeChanged { get; set; }
 
     /// <summary>
     /// Opens the window. Throws <see cref="InvalidOperationException"/> with a one-line reason
@@ -100,9 +104,12 @@ public sealed class WindowHost : IDisposable
             Window.Update();
             var size = new Vector2(Window.Width, Window.Height);
             Camera.ScreenSize = size;
-            ScreenSizeChanged?.Invoke(size);
+            UIScreen.Size = size;
+            // Button 1 is the finger.
             Pointer = new PointerSample(ScreenPoint.Mouse(), Raylib.IsMouseButtonDown(MouseButton.Left));
-            PointerPolled?.Invoke(Pointer);
+            PointerInput input = UIEventSystem.Current.Input;
+            input.Position = Pointer.Position;
+            input.IsDown = Pointer.Down;
 
             float step = Math.Min(Raylib.GetFrameTime(), options.MaxFrameStep);
             runtime.Frame(step, () =>
@@ -144,6 +151,8 @@ public sealed class WindowHost : IDisposable
         if (disposed) return;
         disposed = true;
         Renderer.Dispose();
+        ui.Dispose();
+        TextMeasure.Measurer = previousMeasurer;
         Fonts.Dispose();
         AudioOutput.Backend = previousAudio;
         audio.Dispose();
