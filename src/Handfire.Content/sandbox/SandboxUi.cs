@@ -14,7 +14,7 @@ public static class SandboxUi
 
     /// <summary>Panel rect in reference units of the 1080-tall screen canvas, from its top-left corner.</summary>
     public static readonly Vector2 PanelOffset = new(40f, -40f);
-    public static readonly Vector2 PanelSize = new(620f, 300f);
+    public static readonly Vector2 PanelSize = new(560f, 300f);
 
     /// <summary>A world bar floating over <paramref name="over"/>, turned to the camera.</summary>
     public static Image WorldBar(SceneObject over, float height)
@@ -68,7 +68,7 @@ public static class SandboxUi
         buttonRect.Anchor(new Vector2(1f, 0f));
         buttonRect.Pivot = new Vector2(1f, 0f);
         buttonRect.AnchoredPosition = new Vector2(-30f, 30f);
-        buttonRect.Size = new Vector2(260f, 96f);
+        buttonRect.Size = new Vector2(240f, 96f);
         Add(buttonRect, new Image { Color = Rgba.FromHex("#3f8fe0") });
         var button = buttonRect.AddComponent<Button>();
         var sound = buttonRect.AddComponent<SoundSource>();
