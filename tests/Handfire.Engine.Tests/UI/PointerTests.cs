@@ -64,9 +64,9 @@ public class PointerTests : UITest
     }
 
     [Fact]
-    public void A_drag_that_starts_on_the_button_goes_to_the_catcher_behind_it_and_clicks_nothing()
+    public void A_drag_that_starts_on_the_button_clicks_nothing_and_reaches_nothing_behind_it()
     {
-        // The button takes no drags itself, so its ancestors' would; the catcher is a sibling, not an ancestor.
+        // The button takes no drags; they would go to its ancestors, and the catcher is a sibling.
         Drag(OnButton, OffButton);
         Assert.Equal(0, clicks);
         Assert.Empty(Calls);
