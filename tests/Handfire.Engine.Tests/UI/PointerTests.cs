@@ -1,3 +1,4 @@
+using Handfire.Engine.Rendering;
 using System.Numerics;
 using Handfire.Engine.UI;
 
@@ -15,7 +16,7 @@ public class PointerTests : UITest
     {
         canvas = NewCanvas();
         var area = FullScreen("Catcher", canvas);
-        area.AddComponent<Image>().Color = UIColor.Clear;
+        area.AddComponent<Image>().Color = Rgba.Clear;
         catcher = (PointerLog)area.Owner.AddComponent(new PointerLog { Log = Calls, Label = "catcher" });
 
         // 300 x 150 units at (0, 0) is 200 x 100 pixels at 1280x720.

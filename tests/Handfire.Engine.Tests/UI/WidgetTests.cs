@@ -1,3 +1,4 @@
+using Handfire.Engine.Rendering;
 using System.Numerics;
 using Handfire.Engine.Tweens;
 using Handfire.Engine.UI;
@@ -39,10 +40,10 @@ public class WidgetTests : UITest
     public void Fading_text_changes_only_its_alpha()
     {
         var text = new SceneObject("Label").AddComponent<Text>();
-        text.Color = new UIColor(1f, 0.5f, 0f);
+        text.Color = new Rgba(1f, 0.5f, 0f);
         text.FadeTo(0f, 0.1f);
         Host.RunSeconds(0.2);
-        Assert.Equal(new UIColor(1f, 0.5f, 0f, 0f), text.Color);
+        Assert.Equal(new Rgba(1f, 0.5f, 0f, 0f), text.Color);
     }
 
     [Theory]

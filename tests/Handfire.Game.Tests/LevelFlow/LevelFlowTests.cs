@@ -72,13 +72,10 @@ public class LevelFlowTests : ContentTest
         AnalyticsService.Reset();
         Content.RegisterScenes(Content.Catalog.FistNonTutorLevel);
         var host = new Engine.Hosting.HeadlessHost();
-        Runtime.Current.Scenes.LoadScene(LevelManager.BootScene);
-        host.RunFrames(2);
-        foreach (var starter in Runtime.Current.FindComponents<AnalyticsStarter>())
-        {
-            SceneObject.DestroyImmediate(starter.Owner);
-        }
+        new SceneObject("LevelManager").AddComponent<LevelManager>();
+        var loader = new SceneObject("GameLoader").AddComponent<GameLoader>();
         Assert.True(host.RunUntil(() => Runtime.Current.Scenes.ActiveScene.BuildIndex == LevelManager.MenuScene, 60 * 5));
+        Assert.InRange(Time.RealTimeSinceStart, loader.analyticsTimeout, loader.analyticsTimeout + 0.1f);
         Assert.False(AnalyticsService.IsInitialized);
     }
 }
