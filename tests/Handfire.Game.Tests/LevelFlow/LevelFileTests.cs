@@ -39,7 +39,7 @@ public class LevelFileTests : GameTest
         var path = Write(Good.Replace(from, to));
         var e = Assert.Throws<ContentLoadException>(() => ContentCatalog.LoadLevel(path));
         Assert.Contains(path, e.Message);
-        Assert.Contains(field, e.Message);
+        Assert.True(e.Message.Contains(field), e.Message);
         Assert.Contains(expected, e.Message);
     }
 
