@@ -45,5 +45,15 @@ public abstract class ContentTest : GameTest
         return Manager.CurrentLevel!;
     }
 
+    /// <summary>A short click at a screen point (pixels, origin bottom-left).</summary>
+    protected void Tap(System.Numerics.Vector2 point)
+    {
+        var input = Engine.UI.UIEventSystem.Current.Input;
+        input.Press(point);
+        Host.RunFrame();
+        input.Release();
+        Host.RunFrame();
+    }
+
     protected int Landings => Audio.Calls.Count(c => c.Clip == "land");
 }

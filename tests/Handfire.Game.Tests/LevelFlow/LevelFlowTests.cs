@@ -44,10 +44,23 @@ public class LevelFlowTests : ContentTest
         var first = level.firstPlatform;
         var started = Time.TimeSinceStart;
 
+        // A tutorial level: at the first stay point the tap hint stops the game until a click.
+        Assert.True(RunUntil(() => TapViewManager.Instance!.IsTutorialShowing, 10));
+        Assert.Equal(0f, Time.TimeScale);
+        var held = player.Transform.Position;
+        RunSeconds(3);
+        Assert.Equal(held, player.Transform.Position);
+        Tap(new Vector2(640, 360));
+        Assert.False(TapViewManager.Instance!.IsTutorialShowing);
+        Assert.Equal(1f, Time.TimeScale);
+
         // Walk to the stay point, wait the move delay, walk to the exit point, jump: per platform.
         Assert.True(RunUntil(() => player.CurrentPlatform == first.next, 20));
         var perPlatform = player.timeToPoint + player.moveDelay + player.timeToPoint + player.timeToJump;
         Assert.InRange(Time.TimeSinceStart - started, perPlatform - 0.1f, perPlatform + 0.1f);
+        // The last two platforms of a tutorial show no hint.
+        Assert.True(RunUntil(() => player.CurrentPlatform == first.next!.next, 20));
+        Assert.False(TapViewManager.Instance!.IsTutorialShowing);
 
         Assert.True(RunUntil(() => Shown.OfType<LevelCompleteView>().Any(), 40));
         var last = player.CurrentPlatform!;
