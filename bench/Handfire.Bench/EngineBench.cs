@@ -29,7 +29,7 @@ public static class EngineBench
         }
     }
 
-    public static void Run()
+    public static int Run(string[] args)
     {
         var runtime = Runtime.Reset();
         var root = new SceneObject("root");
@@ -60,5 +60,6 @@ public static class EngineBench
             routines = runtime.Routines.Count,
             tweens = runtime.Tweens.Count,
         });
+        return 0;
     }
 }

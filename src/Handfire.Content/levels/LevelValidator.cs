@@ -93,14 +93,16 @@ public static class LevelValidator
     private static void CheckChain(LevelFile level, string file)
     {
         var seen = new HashSet<string>();
+        string? previous = null;
         var id = level.FirstPlatform;
         while (id != null)
         {
             if (!seen.Add(id))
             {
-                var i = level.Platforms.FindIndex(p => p.Id == id);
+                var i = level.Platforms.FindIndex(p => p.Id == previous);
                 throw new ContentLoadException(file, $"$.platforms[{i}].next", $"expected the chain of platforms to end, but it comes back to \"{id}\"");
             }
+            previous = id;
             id = level.Platforms.First(p => p.Id == id).Next;
         }
     }

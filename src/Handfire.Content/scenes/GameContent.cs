@@ -26,6 +26,9 @@ public sealed class GameContent
 
     public IReadOnlyList<Template> Levels { get; }
 
+    /// <summary>How many levels at the start of the campaign are tutorials.</summary>
+    public int TutorialLevelCount => Math.Min(Catalog.FistNonTutorLevel, Levels.Count);
+
     /// <summary>Reads and checks content/, then builds the templates. Bad files throw <see cref="ContentLoadException"/>.</summary>
     public static GameContent Load(string? root = null, string? singleLevelFile = null)
     {

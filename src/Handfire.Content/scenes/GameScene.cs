@@ -11,6 +11,8 @@ public static class GameScene
     public static void Build(GameContent content)
     {
         var canvas = Ui.Canvas("GameCanvas");
+        var playArea = Ui.Panel(canvas, "PlayArea", Rgba.Clear);
+        playArea.Owner.AddComponent<PlayArea>();
         var overlay = Ui.Panel(canvas, "DamageView", Rgba.FromHex("#c0141400"));
         overlay.Owner.Tag = "DamageView";
         overlay.RaycastTarget = false;
@@ -20,7 +22,22 @@ public static class GameScene
 
         var ui = new SceneObject("UIManager").AddComponent<UIManager>();
         ui.views = [complete, failed];
-        new SceneObject("TapViewManager").AddComponent<TapViewManager>();
+        var hints = new SceneObject("TapViewManager").AddComponent<TapViewManager>();
+        hints.views = Enumerable.Range(0, content.TutorialLevelCount).Select(_ => TapHint(canvas)).ToArray();
+    }
+
+    /// <summary>The tutorial hint: the game stands still until the player clicks the play area.</summary>
+    private static TapView TapHint(SceneObject canvas)
+    {
+        var panel = Ui.Panel(canvas, "TapHint", Rgba.FromHex("#0000004d"));
+        panel.RaycastTarget = false;
+        var view = panel.Owner.AddComponent<TapView>();
+        var box = Ui.Panel(panel.Owner, "HintBox", Rgba.FromHex("#fff4e0e6"), Ui.Bottom, new Vector2(900, 150), new Vector2(0, 200));
+        box.RaycastTarget = false;
+        Ui.Label(box.Owner, "Click an enemy to fire!", 56, Ui.Center, new Vector2(880, 140), Vector2.Zero, Rgba.FromHex("#2b1d0e"))
+            .RaycastTarget = false;
+        panel.Owner.SetActive(false);
+        return view;
     }
 
     private static SceneObject EndScreen<T>(SceneObject canvas, string title, Rgba color) where T : View, new()

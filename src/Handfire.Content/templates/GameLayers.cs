@@ -14,10 +14,7 @@ public static class GameLayers
     {
         foreach (var name in new[] { Ground, Enemy, Player, Projectile })
         {
-            if (Layers.NameToLayer(name) < 0)
-            {
-                Layers.Register(name);
-            }
+            Layers.Register(name);
         }
     }
 }

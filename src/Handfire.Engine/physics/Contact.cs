@@ -4,7 +4,9 @@ namespace Handfire.Engine.Physics;
 
 /// <summary>
 /// A touch that began, seen from one side: <see cref="Shape"/> is this side's shape.
-/// <see cref="Normal"/> points from the other shape towards this one (the way this side is pushed).
+/// <see cref="Point"/> lies on the other shape's surface (the surface touched);
+/// <see cref="Normal"/> points from the other shape towards this one (the way this side is pushed);
+/// <see cref="RelativeVelocity"/> is this side's velocity at the point minus the other's.
 /// </summary>
 public readonly record struct Contact(
     CollisionShape Shape,

@@ -52,8 +52,13 @@ internal sealed class ContactRecorder(PhysicsWorld world)
         Vector3 p2 = b2.Position + c.RelativePosition2;
         Vector3 v1 = b1.Velocity + Jitter2.LinearMath.JVector.Cross(b1.AngularVelocity, c.RelativePosition1);
         Vector3 v2 = b2.Velocity + Jitter2.LinearMath.JVector.Cross(b2.AngularVelocity, c.RelativePosition2);
-        var hasPoint = data.UsageMask != 0;
-        begun.Add(new BegunContact(a, b, hasPoint ? (p1 + p2) * 0.5f : (Vector3)b2.Position, hasPoint ? c.Normal : Vector3.Zero, v2 - v1));
+        if (data.UsageMask == 0)
+        {
+            // No point yet (a predicted touch): the bodies' positions stand in.
+            p1 = b2.Position;
+            p2 = b1.Position;
+        }
+        begun.Add(new BegunContact(a, b, p1, p2, data.UsageMask != 0 ? c.Normal : Vector3.Zero, v2 - v1));
     }
 
     /// <summary>Our shapes on Body1's and Body2's side of an arbiter.</summary>
@@ -84,8 +89,8 @@ internal sealed class ContactRecorder(PhysicsWorld world)
                 continue;
             }
             // The Jitter normal pushes Body2 along +n; each side gets the way it is pushed.
-            var forA = new Contact(c.A, c.B, c.Point, -c.Normal, -c.RelativeVelocity);
-            var forB = new Contact(c.B, c.A, c.Point, c.Normal, c.RelativeVelocity);
+            var forA = new Contact(c.A, c.B, c.PointOnB, -c.Normal, -c.RelativeVelocity);
+            var forB = new Contact(c.B, c.A, c.PointOnA, c.Normal, c.RelativeVelocity);
             HandlerDispatch.Deliver<IContactHandler>(c.A, h => h.OnContactBegin(forA));
             HandlerDispatch.Deliver<IContactHandler>(c.B, h => h.OnContactBegin(forB));
         }
@@ -101,6 +106,6 @@ internal sealed class ContactRecorder(PhysicsWorld world)
 
     private static bool InWorld(CollisionShape s) => !s.IsDestroyed && s.Attached != null;
 
-    /// <summary>Point is midway between the two surfaces; Normal pushes B; RelativeVelocity is B's minus A's.</summary>
-    private readonly record struct BegunContact(CollisionShape A, CollisionShape B, Vector3 Point, Vector3 Normal, Vector3 RelativeVelocity);
+    /// <summary>A point on each surface; Normal pushes B; RelativeVelocity is B's minus A's.</summary>
+    private readonly record struct BegunContact(CollisionShape A, CollisionShape B, Vector3 PointOnA, Vector3 PointOnB, Vector3 Normal, Vector3 RelativeVelocity);
 }

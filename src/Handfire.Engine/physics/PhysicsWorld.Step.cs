@@ -19,6 +19,7 @@ public sealed partial class PhysicsWorld
         var start = Stopwatch.GetTimestamp();
         Sync();
         PushTransforms(dt);
+        SweepFastBodies(dt);
         var jitterStart = Stopwatch.GetTimestamp();
         stepping = true;
         try

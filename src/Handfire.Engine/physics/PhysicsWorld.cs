@@ -39,6 +39,7 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
         filter = new CollisionFilter(Triggers);
         World.BroadPhaseFilter = filter;
         InitQueries();
+        InitSweeps();
     }
 
     /// <summary>The current runtime's world, made and registered on first use.</summary>

@@ -116,6 +116,8 @@ public static class ContentJson
         var options = new JsonSerializerOptions
         {
             PropertyNameCaseInsensitive = true,
+            // Content files are written in camelCase; errors name fields as the files spell them.
+            PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
             ReadCommentHandling = JsonCommentHandling.Skip,
             AllowTrailingCommas = true,
             // A misspelt field would otherwise be ignored and the default used without a word.

@@ -2,7 +2,7 @@ using System.Numerics;
 using Handfire.Content.Templates;
 using Handfire.Engine;
 
-namespace Handfire.Game.Tests.Level;
+namespace Handfire.Game.Tests.LevelFlow;
 
 public class EnemyQueueTests : GameTest
 {

@@ -3,7 +3,7 @@ using Handfire.Engine;
 using Handfire.Engine.Audio;
 using Handfire.Engine.Tweens;
 
-namespace Handfire.Game.Tests.Level;
+namespace Handfire.Game.Tests.LevelFlow;
 
 /// <summary>The damage overlay stand-in: anything with an alpha, tagged "DamageView".</summary>
 public sealed class Overlay : Component, IFadable

@@ -1,0 +1,45 @@
+using Handfire.Host.Display;
+using Handfire.Host.Hosting;
+
+namespace Handfire.Bench;
+
+/// <summary>
+/// Drawing cost in a real window (run under Xvfb): the same primitives through our scene
+/// (mesh renderers, the frame, the scene renderer) against the bare raylib loop, one draw
+/// each and instanced, in one window in one run.
+/// </summary>
+public static class RenderBench
+{
+    public static int Run(string[] args)
+    {
+        var problem = DisplayCheck.MissingDisplayMessage();
+        if (problem != null)
+        {
+            Console.Error.WriteLine(problem);
+            return 1;
+        }
+        var primitives = 2000;
+        if (args.Length > 0 && !int.TryParse(args[0], out primitives))
+        {
+            Console.Error.WriteLine($"render: primitive count must be a whole number, got '{args[0]}'");
+            return 2;
+        }
+
+        var scene = new RenderBenchScene(primitives);
+        using WindowHost host = WindowHost.Open(new WindowHostOptions { VSync = false, Title = "Handfire render bench" });
+        var raw = new RawRenderBench { Scene = scene }.Run();
+        var ours = new SceneRenderBench { Scene = scene }.Run(host);
+        var rawInstanced = new RawRenderBench { Scene = scene, Instanced = true }.Run();
+        Measure.Print(new
+        {
+            name = $"render-{primitives}",
+            fps = Math.Round(ours.Fps, 1),
+            raw_raylib_fps = Math.Round(raw.Fps, 1),
+            ratio = Math.Round(ours.Fps / raw.Fps, 3),
+            raw_instanced_fps = Math.Round(rawInstanced.Fps, 1),
+            ratio_to_instanced = Math.Round(ours.Fps / rawInstanced.Fps, 3),
+            draw_calls = ours.DrawCalls,
+        });
+        return 0;
+    }
+}

@@ -1,0 +1,94 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.LinearMath;
+
+namespace Handfire.Engine.Physics;
+
+public sealed partial class PhysicsWorld
+{
+    private const float SweepSkin = 0.01f;
+    private PhysicsBody? sweeping;
+    private DynamicTree.SweepCastFilterPre sweepPre = null!;
+    private DynamicTree.SweepCastFilterPost sweepPost = null!;
+
+    private void InitSweeps()
+    {
+        sweepPre = proxy => proxy is ITaggedShape { Owner: { } s } && !s.IsTrigger && s.Attached != sweeping && AllowedAgainst(s);
+        sweepPost = r => r.Lambda > 0f;
+    }
+
+    private bool AllowedAgainst(CollisionShape other)
+    {
+        foreach (var mine in sweeping!.Shapes)
+        {
+            if (!mine.IsTrigger && CollisionFilter.Allowed(mine, other))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Jitter's own continuous collision still lets small spinning bodies slip through thin walls
+    /// now and then. Before the step, a fast body's bounds are swept along this step's motion; if
+    /// they meet something, the body is brought up to just short of it, so the step sees the touch.
+    /// </summary>
+    private void SweepFastBodies(float dt)
+    {
+        for (var i = 0; i < byDepth.Count; i++)
+        {
+            var b = byDepth[i];
+            if (b.Removed || b.Component is not { ContinuousCollision: true, IsKinematic: false } || b.Shapes.Count == 0 || !b.Body.IsActive)
+            {
+                continue;
+            }
+            var body = b.Body;
+            Vector3 v = body.Velocity;
+            var travel = v.Length() * dt;
+            if (!TightBounds(b, out var center, out var half) || travel < MathF.Min(half.X, MathF.Min(half.Y, half.Z)))
+            {
+                continue;
+            }
+            sweeping = b;
+            JVector h = half;
+            JVector c = center;
+            JVector dir = v;
+            var identity = JQuaternion.Identity;
+            var hit = World.DynamicTree.SweepCastBox(h, identity, c, dir, dt, sweepPre, sweepPost,
+                out _, out _, out _, out _, out var toi);
+            sweeping = null;
+            if (!hit || toi >= dt)
+            {
+                continue;
+            }
+            var advance = toi * v.Length() - SweepSkin;
+            if (advance > 0f)
+            {
+                body.Position = (Vector3)body.Position + Vector3.Normalize(v) * advance;
+            }
+        }
+    }
+
+    /// <summary>The box around a body's shapes at its current pose, without Jitter's motion margin.</summary>
+    private static bool TightBounds(PhysicsBody b, out Vector3 center, out Vector3 half)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        var ori = b.Body.Orientation;
+        var pos = b.Body.Position;
+        foreach (var s in b.Shapes)
+        {
+            if (s.JShape == null || s.IsTrigger)
+            {
+                continue;
+            }
+            s.JShape.CalculateBoundingBox(ori, pos, out var box);
+            min = Vector3.Min(min, box.Min);
+            max = Vector3.Max(max, box.Max);
+        }
+        center = (min + max) * 0.5f;
+        half = (max - min) * 0.5f;
+        return min.X <= max.X;
+    }
+}

@@ -1,0 +1,59 @@
+using Handfire.Content.Scenes;
+using Handfire.Engine;
+using Handfire.Engine.Audio;
+
+namespace Handfire.Game.Tests;
+
+/// <summary>Tests that play the real content: the three scenes, the campaign's levels, the player template.</summary>
+public abstract class ContentTest : GameTest
+{
+    protected ContentTest()
+    {
+        AnalyticsService.Reset();
+        AnalyticsService.FilePathOverride = Path.Combine(Path.GetTempPath(), $"handfire-events-{Guid.NewGuid():N}.jsonl");
+        AdMediationService.Reset();
+        DeviceHaptics.Given.Clear();
+        Audio = new NullAudioBackend();
+        AudioOutput.Backend = Audio;
+        Content = GameContent.Load();
+        Content.RegisterScenes(Content.Catalog.FistNonTutorLevel);
+        UIManager.ViewShown += Shown.Add;
+    }
+
+    protected GameContent Content { get; }
+
+    protected NullAudioBackend Audio { get; }
+
+    /// <summary>Every view shown through the UI manager, in order.</summary>
+    protected List<View> Shown { get; } = [];
+
+    protected LevelManager Manager => LevelManager.Instance!;
+
+    /// <summary>Boots and waits until the menu's play screen is up.</summary>
+    protected void BootToMenu()
+    {
+        Runtime.Scenes.LoadScene(LevelManager.BootScene);
+        Assert.True(RunUntil(() => Shown.OfType<MenuPlayView>().Any(), 10), "the menu never showed");
+    }
+
+    /// <summary>Loads the game scene and creates a level in it at once, as the level manager does.</summary>
+    protected Level StartLevel(int index)
+    {
+        BootToMenu();
+        Manager.LoadLevel(index);
+        Assert.True(RunUntil(() => Liveness.Exists(Manager.CurrentLevel), 5), "the level never loaded");
+        return Manager.CurrentLevel!;
+    }
+
+    /// <summary>A short click at a screen point (pixels, origin bottom-left).</summary>
+    protected void Tap(System.Numerics.Vector2 point)
+    {
+        var input = Engine.UI.UIEventSystem.Current.Input;
+        input.Press(point);
+        Host.RunFrame();
+        input.Release();
+        Host.RunFrame();
+    }
+
+    protected int Landings => Audio.Calls.Count(c => c.Clip == "land");
+}

@@ -1,0 +1,94 @@
+using System.Numerics;
+using Handfire.Engine;
+
+namespace Handfire.Game.Tests.LevelFlow;
+
+public class LevelFlowTests : ContentTest
+{
+    [Fact]
+    public void Boot_reaches_the_menu_and_play_starts_level_zero_with_the_player_walking_from_its_spawn()
+    {
+        BootToMenu();
+        Assert.Equal(LevelManager.MenuScene, Runtime.Scenes.ActiveScene.BuildIndex);
+        Assert.Contains("MenuLoad", AnalyticsService.Sent);
+
+        Runtime.FindComponent<MenuPlayView>()!.Play();
+        Assert.True(RunUntil(() => Liveness.Exists(Manager.CurrentLevel), 5));
+        var level = Manager.CurrentLevel!;
+        var player = Player.Instance!;
+        Assert.Equal(0, level.Model.Index);
+        Assert.Equal("Start:1", AnalyticsService.Sent[^1]);
+        Assert.True(Vector3.Distance(level.spawnPoint.Transform.Position, player.Transform.Position) < 0.2f);
+        Assert.Same(level.firstPlatform, player.CurrentPlatform);
+        RunSeconds(0.5);
+        Assert.True(player.Transform.Position.Z > level.spawnPoint.Transform.Position.Z + 0.1f, "the player is not walking");
+    }
+
+    [Theory]
+    [InlineData(-1, "Start:0")]
+    [InlineData(3, "Start:4")]
+    public void Out_of_range_indices_create_the_first_non_tutorial_level(int index, string startEvent)
+    {
+        Assert.Equal(3, Content.Levels.Count);
+        var level = StartLevel(index);
+        Assert.Contains(startEvent, AnalyticsService.Sent);
+        Assert.Equal(Manager.FistNonTutorLevel, level.Model.Index);
+        Assert.Equal(Content.Levels[Manager.FistNonTutorLevel].Name, level.Owner.Name["Level ".Length..]);
+    }
+
+    [Fact]
+    public void A_level_without_enemies_walks_its_chain_with_the_delays_and_ends_on_the_last_platform()
+    {
+        var level = StartLevel(0);
+        var player = Player.Instance!;
+        var first = level.firstPlatform;
+        var started = Time.TimeSinceStart;
+
+        // A tutorial level: at the first stay point the tap hint stops the game until a click.
+        Assert.True(RunUntil(() => TapViewManager.Instance!.IsTutorialShowing, 10));
+        Assert.Equal(0f, Time.TimeScale);
+        var held = player.Transform.Position;
+        RunSeconds(3);
+        Assert.Equal(held, player.Transform.Position);
+        Tap(new Vector2(640, 360));
+        Assert.False(TapViewManager.Instance!.IsTutorialShowing);
+        Assert.Equal(1f, Time.TimeScale);
+
+        // Walk to the stay point, wait the move delay, walk to the exit point, jump: per platform.
+        Assert.True(RunUntil(() => player.CurrentPlatform == first.next, 20));
+        var perPlatform = player.timeToPoint + player.moveDelay + player.timeToPoint + player.timeToJump;
+        Assert.InRange(Time.TimeSinceStart - started, perPlatform - 0.1f, perPlatform + 0.1f);
+        // The last two platforms of a tutorial show no hint.
+        Assert.True(RunUntil(() => player.CurrentPlatform == first.next!.next, 20));
+        Assert.False(TapViewManager.Instance!.IsTutorialShowing);
+
+        Assert.True(RunUntil(() => Shown.OfType<LevelCompleteView>().Any(), 40));
+        var last = player.CurrentPlatform!;
+        Assert.Null(last.next);
+        Assert.True(Vector3.Distance(player.Transform.Position with { Y = 0 }, last.exitPoint.Transform.Position with { Y = 0 }) < 0.05f);
+        var at = player.Transform.Position;
+        RunSeconds(5);
+        Assert.Equal(at, player.Transform.Position);
+        Assert.Single(Shown.OfType<LevelCompleteView>());
+        Assert.Equal(2, Landings);
+    }
+
+    [Fact]
+    public void Boot_never_hangs_on_the_analytics_wait()
+    {
+        // Started before the boot loader looks: it goes on at once.
+        AnalyticsService.Initialize();
+        BootToMenu();
+
+        // Never started: the wait gives up after its time-out.
+        Runtime.Reset();
+        AnalyticsService.Reset();
+        Content.RegisterScenes(Content.Catalog.FistNonTutorLevel);
+        var host = new Engine.Hosting.HeadlessHost();
+        new SceneObject("LevelManager").AddComponent<LevelManager>();
+        var loader = new SceneObject("GameLoader").AddComponent<GameLoader>();
+        Assert.True(host.RunUntil(() => Runtime.Current.Scenes.ActiveScene.BuildIndex == LevelManager.MenuScene, 60 * 5));
+        Assert.InRange(Time.RealTimeSinceStart, loader.analyticsTimeout, loader.analyticsTimeout + 0.1f);
+        Assert.False(AnalyticsService.IsInitialized);
+    }
+}
