@@ -20,6 +20,8 @@ public static class AppCommandLine
           --height H          window height in pixels (default 720)
           --fullscreen        start in full screen (F11 toggles)
           --sandbox           the engine sandbox scene instead of the game
+          --level N           boot, then start level N (0-based) instead of waiting in the menu
+          --level-file PATH   play one level file (it becomes level 0)
 
         A headless run without --frames or --seconds stops after 60 seconds of game time.
         """;
@@ -43,6 +45,8 @@ public static class AppCommandLine
                 "--seed" => options with { Seed = AnyInt(arg, Value(args, ref i)) },
                 "--width" => options with { Width = WindowSide(arg, Value(args, ref i)) },
                 "--height" => options with { Height = WindowSide(arg, Value(args, ref i)) },
+                "--level" => options with { Level = AnyInt(arg, Value(args, ref i)) },
+                "--level-file" => options with { LevelFile = Path(arg, Value(args, ref i)) },
                 _ => throw new UsageException($"unknown option '{arg}' (see --help)"),
             };
         }
@@ -50,6 +54,8 @@ public static class AppCommandLine
             throw new UsageException("--screenshot needs a window; it cannot be used with --headless");
         if (options.Headless && options.FullScreen)
             throw new UsageException("--fullscreen needs a window; it cannot be used with --headless");
+        if (options.Sandbox && (options.Level != null || options.LevelFile != null))
+            throw new UsageException("--sandbox has no levels; leave out --level and --level-file");
         return options;
     }
 

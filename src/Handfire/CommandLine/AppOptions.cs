@@ -14,4 +14,6 @@ public sealed record AppOptions
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public bool FullScreen { get; init; }
+    public int? Level { get; init; }
+    public string? LevelFile { get; init; }
 }

@@ -10,7 +10,6 @@ public static class Scenarios
     {
         if (options.Sandbox)
             return new SandboxScenario(sounds);
-        // The game's scenes are not in yet: until the boot scene exists, a plain start shows the sandbox too.
-        return new SandboxScenario(sounds);
+        return new GameScenario(options.LevelFile, options.LevelFile != null ? options.Level ?? 0 : options.Level);
     }
 }

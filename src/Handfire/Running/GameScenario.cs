@@ -1,0 +1,80 @@
+using System.Text.Json;
+using Handfire.Content.Scenes;
+using Handfire.Engine;
+using Handfire.Engine.Resources;
+using Handfire.Game;
+
+namespace Handfire.Running;
+
+/// <summary>
+/// The game: boot, menu and game scenes from content/. With a level given it starts that level
+/// as soon as the menu is up; it ends when a level is won ("complete") or lost ("failed").
+/// </summary>
+public sealed class GameScenario : IAppScenario
+{
+    private readonly string? levelFile;
+    private readonly int? level;
+    private bool levelRequested;
+
+    /// <summary>Reads and checks the content at once, so bad files fail before anything opens.</summary>
+    public GameScenario(string? levelFile, int? level)
+    {
+        this.levelFile = levelFile;
+        this.level = level;
+        if (levelFile != null && !File.Exists(levelFile))
+        {
+            throw new ContentLoadException(levelFile, "$", "expected a level file here, but there is none");
+        }
+        Content = GameContent.Load(singleLevelFile: levelFile);
+    }
+
+    public GameContent Content { get; }
+
+    public string Mode => "game";
+
+    public string? Result { get; private set; }
+
+    public void Build(Runtime runtime)
+    {
+        AdMediationService.Reset(AdMediationService.Settings);
+        Content.RegisterScenes(levelFile != null ? 0 : Content.Catalog.FistNonTutorLevel);
+        UIManager.ViewShown += OnViewShown;
+        runtime.Scenes.SceneLoaded += OnSceneLoaded;
+        runtime.Scenes.LoadScene(LevelManager.BootScene);
+    }
+
+    private void OnSceneLoaded(Scene scene)
+    {
+        if (scene.BuildIndex == LevelManager.MenuScene && level is int index && !levelRequested)
+        {
+            levelRequested = true;
+            LevelManager.Instance?.LoadLevel(index);
+        }
+    }
+
+    private void OnViewShown(View view)
+    {
+        Result ??= view switch
+        {
+            LevelCompleteView => "complete",
+            LevelFailedView => "failed",
+            _ => null,
+        };
+    }
+
+    public void WriteSummaryFields(Utf8JsonWriter json)
+    {
+        var current = LevelManager.Instance?.CurrentLevel;
+        if (Liveness.Exists(current))
+        {
+            json.WriteNumber("level", current!.Model.Index);
+        }
+        else if (level is int index)
+        {
+            json.WriteNumber("level", index);
+        }
+        var enemies = Runtime.Current.FindComponents<IEnemy>(includeInactive: true);
+        json.WriteNumber("enemies", enemies.Count);
+        json.WriteNumber("enemies_alive", enemies.Count(e => e.IsAlive));
+    }
+}
