@@ -1,0 +1,100 @@
+using System.Text.Json;
+using Handfire.Content.Levels;
+using Handfire.Tests.Shared;
+using Raylib_cs;
+
+namespace Handfire.EndToEnd.Tests;
+
+/// <summary>Playing levels through the real app, headless and in a window.</summary>
+public class LevelRunTests
+{
+    private static JsonElement Summary(AppProcess.Outcome outcome)
+    {
+        Assert.True(outcome.ExitCode == 0, outcome.Stderr);
+        return JsonDocument.Parse(Assert.Single(outcome.StdoutLines)).RootElement.Clone();
+    }
+
+    private const string EmptyLevel = """
+        {
+          "name": "Two rocks", "model": { "reward": 1 },
+          "spawn": { "position": [0, 0, -3] },
+          "firstPlatform": "a",
+          "platforms": [
+            { "id": "a", "position": [0, 0, 0], "size": [6, 1, 8], "enter": [0, 0, -3], "stay": [0, 0, -2], "exit": [0, 0, 3], "next": "b" },
+            { "id": "b", "position": [0, 0, 12], "size": [6, 1, 8], "enter": [0, 0, -3], "stay": [0, 0, -2], "exit": [0, 0, 3] }
+          ]
+        }
+        """;
+
+    [Fact]
+    public void A_level_without_enemies_completes_in_the_time_its_walks_delays_and_jumps_take()
+    {
+        using var app = new AppProcess();
+        var file = Path.Combine(app.Folder, "two-rocks.json");
+        File.WriteAllText(file, EmptyLevel);
+        var summary = Summary(app.Run(["--headless", "--level-file", file, "--seconds", "120"]));
+
+        Assert.Equal("complete", summary.GetProperty("result").GetString());
+        Assert.Equal(0, summary.GetProperty("level").GetInt32());
+        Assert.Equal(0, summary.GetProperty("enemies").GetInt32());
+        // Per platform: walk to the stay point, the delay, walk to the exit; one jump between the two.
+        var tuning = ContentCatalog.Load(Path.Combine(AppContext.BaseDirectory, "content")).Tuning.Player;
+        var expected = 2 * (tuning.TimeToPoint + tuning.MoveDelay + tuning.TimeToPoint) + tuning.TimeToJump;
+        Assert.InRange(summary.GetProperty("game_seconds").GetDouble(), expected, expected + 0.3);
+    }
+
+    [Theory]
+    [InlineData("\"firstPlatform\": \"a\",", "", "$.firstPlatform")]
+    [InlineData("\"next\": \"b\"", "\"next\": \"c\"", "$.platforms[0].next")]
+    [InlineData("\"reward\": 1", "\"reward\": true", "$.model.reward")]
+    public void A_bad_level_file_ends_with_one_clear_message_and_a_non_zero_exit(string from, string to, string field)
+    {
+        using var app = new AppProcess();
+        var file = Path.Combine(app.Folder, "broken.json");
+        File.WriteAllText(file, EmptyLevel.Replace(from, to));
+        var outcome = app.Run(["--headless", "--level-file", file]);
+
+        Assert.Equal(1, outcome.ExitCode);
+        Assert.Empty(outcome.StdoutLines);
+        var errors = outcome.StderrLines.Where(l => l.Contains("ERROR")).ToList();
+        var line = Assert.Single(errors);
+        Assert.Contains(file, line);
+        Assert.Contains(field, line);
+    }
+
+    [WindowFact]
+    public void A_level_in_the_window_shows_the_sky_the_platform_ahead_and_the_banner()
+    {
+        WindowFactAttribute.RequireDisplay();
+        using var app = new AppProcess();
+        var shot = Path.Combine(app.Folder, "level.png");
+        var summary = Summary(app.Run(["--level", "1", "--seconds", "3", "--screenshot", shot]));
+        Assert.Equal(1, summary.GetProperty("level").GetInt32());
+
+        using var picture = Picture.Load(shot);
+        Color sky = picture.At(640, 10);
+        Assert.True(sky.B > sky.R + 40, $"sky blue at the top, got {sky}");
+
+        // The platform the player stands on fills the lower middle of the view, lit and earthy.
+        Color ground = picture.At(640, picture.Height - 160);
+        Assert.True(ground.R > ground.B + 20, $"the platform ahead, got {ground}");
+
+        // The banner: a dark strip the full width of the window at the bottom, with light text.
+        int strip = (int)(90 * picture.Height / 1080f);
+        foreach (var x in new[] { 5, 320, 1275 })
+        {
+            Color c = picture.At(x, picture.Height - strip / 2 - 1);
+            Assert.True(c.R < 70 && c.G < 70 && c.B < 80, $"banner at x={x}, got {c}");
+        }
+        var light = 0;
+        for (var x = 300; x < 980; x++)
+        {
+            var c = picture.At(x, picture.Height - strip / 2 - 1);
+            if (c.R > 180 && c.G > 180)
+            {
+                light++;
+            }
+        }
+        Assert.True(light > 20, "the banner carries text");
+    }
+}
