@@ -19,7 +19,6 @@ public class Level : Component
         Model.Index = levelIndex;
         CreatePlayer();
         UIManager.Instance!.HideAll();
-        ShowHandsChanger();
     }
 
     /// <summary>Creates the player at the spawn point and sends it to the first platform.</summary>
@@ -27,10 +26,5 @@ public class Level : Component
     {
         Player = Templates.CreateCopy(playerPrefab, spawnPoint.Transform.Position, spawnPoint.Transform.Rotation);
         firstPlatform.Init(Player);
-    }
-
-    /// <summary>The in-game hand switcher, when the scene has one, works on this player's hands.</summary>
-    protected virtual void ShowHandsChanger()
-    {
     }
 }
