@@ -12,12 +12,10 @@ public static class GameLayers
 
     public static void Register()
     {
+        // Registering a known name hands back its number, so this may run any number of times.
         foreach (var name in new[] { Ground, Enemy, Player, Projectile })
         {
-            if (Layers.NameToLayer(name) < 0)
-            {
-                Layers.Register(name);
-            }
+            Layers.Register(name);
         }
     }
 }

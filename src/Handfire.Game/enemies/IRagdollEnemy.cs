@@ -5,6 +5,10 @@ namespace Handfire.Game;
 /// <summary>What the states of a walking (or flying) ragdoll enemy need of it beyond the contract.</summary>
 public interface IRagdollEnemy : IEnemy
 {
+    float MaxHp { get; set; }
+
+    EnemyHpBar? hpBar { get; set; }
+
     /// <summary>The player being attacked; set by <see cref="IEnemy.Attack"/>.</summary>
     Player? Player { get; }
 

@@ -15,8 +15,9 @@ public abstract class RagdollEnemy<TState, TPart, THead> : StateMachine<TState>,
     where TPart : EnemyBodyPartBase, new()
     where THead : TPart, IEnemyHead, new()
 {
-    public float MaxHp = 5f;
-    public EnemyHpBar? hpBar;
+    public float MaxHp { get; set; } = 5f;
+
+    public EnemyHpBar? hpBar { get; set; }
 
     protected List<TPart> _bodyParts = [];
     protected AnimationController _animator = null!;

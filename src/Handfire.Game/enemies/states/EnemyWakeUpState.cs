@@ -3,10 +3,12 @@ using System.Numerics;
 namespace Handfire.Game;
 
 /// <summary>Stands up facing the way the head lay, then walks again after <see cref="animationDuration"/> seconds.</summary>
-public class EnemyWakeUpState<TState> : EnemyState<TState> where TState : struct, Enum
+public class EnemyWakeUpState<TState> : EnemyState<TState>, ITimedState where TState : struct, Enum
 {
     public float animationDuration = 5f;
     public Timer? animationTimer;
+
+    public float Duration { get => animationDuration; set => animationDuration = value; }
 
     public override void OnEnter(TState previousState)
     {
