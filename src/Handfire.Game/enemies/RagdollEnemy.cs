@@ -180,7 +180,6 @@ public abstract class RagdollEnemy<TState, TPart, THead> : StateMachine<TState>,
         CurrentStateType = EnemyStates<TState>.Idle;
         Transform.Position = startPosition;
         Transform.Rotation = startRotation;
-        _animator.ResetPose();
         ResetTraps();
     }
 
