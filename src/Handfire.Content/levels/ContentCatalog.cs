@@ -85,5 +85,39 @@ public sealed class ContentCatalog
         {
             throw new ContentLoadException(file, "$.queue", "expected at least one line of at least one slot");
         }
+        CheckEnemies(t.Enemies, file);
+    }
+
+    private static void CheckEnemies(EnemiesTuning e, string file)
+    {
+        foreach (var kind in LevelValidator.EnemyKinds)
+        {
+            if (!e.Kinds.ContainsKey(kind))
+            {
+                throw new ContentLoadException(file, "$.enemies.kinds", $"expected an entry for every enemy kind ({string.Join(", ", LevelValidator.EnemyKinds)}), found none for \"{kind}\"");
+            }
+        }
+        foreach (var (kind, k) in e.Kinds)
+        {
+            if (!LevelValidator.EnemyKinds.Contains(kind))
+            {
+                throw new ContentLoadException(file, $"$.enemies.kinds.{kind}", $"expected one of {string.Join(", ", LevelValidator.EnemyKinds)}, found \"{kind}\"");
+            }
+            AtLeast(k.MaxHp, file, $"$.enemies.kinds.{kind}.maxHp", above: true);
+            AtLeast(k.Speed, file, $"$.enemies.kinds.{kind}.speed", above: true);
+        }
+        AtLeast(e.WakeUpDuration, file, "$.enemies.wakeUpDuration", above: false);
+        AtLeast(e.GetUpDuration, file, "$.enemies.getUpDuration", above: false);
+        AtLeast(e.HpBar.HpDeltaDelay, file, "$.enemies.hpBar.hpDeltaDelay", above: false);
+        AtLeast(e.HpBar.HpDeltaAmountTime, file, "$.enemies.hpBar.hpDeltaAmountTime", above: false);
+        AtLeast(e.HpBar.HideDelay, file, "$.enemies.hpBar.hideDelay", above: false);
+    }
+
+    private static void AtLeast(float v, string file, string path, bool above)
+    {
+        if ((above ? !(v > 0f) : !(v >= 0f)) || !float.IsFinite(v))
+        {
+            throw new ContentLoadException(file, path, $"expected a number {(above ? "above 0" : "of 0 or more")}, found {v}");
+        }
     }
 }

@@ -6,6 +6,8 @@ public sealed record TuningFile
     public required PlayerTuning Player { get; init; }
 
     public required QueueTuning Queue { get; init; }
+
+    public required EnemiesTuning Enemies { get; init; }
 }
 
 public sealed record PlayerTuning
@@ -39,4 +41,38 @@ public sealed record QueueTuning
 
     /// <summary>How far in front of the player the melee line stands.</summary>
     public float Distance { get; init; } = 2f;
+}
+
+public sealed record EnemiesTuning
+{
+    /// <summary>Per enemy kind, by its class name; every kind a level may place needs an entry.</summary>
+    public required Dictionary<string, EnemyKindTuning> Kinds { get; init; }
+
+    public required HpBarTuning HpBar { get; init; }
+
+    /// <summary>How long a hit knocks an enemy down.</summary>
+    public float WakeUpDuration { get; init; } = 2f;
+
+    /// <summary>How long getting up takes.</summary>
+    public float GetUpDuration { get; init; } = 5f;
+}
+
+public sealed record EnemyKindTuning
+{
+    public float MaxHp { get; init; } = 5f;
+
+    /// <summary>Walking speed in metres per second.</summary>
+    public required float Speed { get; init; }
+}
+
+public sealed record HpBarTuning
+{
+    /// <summary>Seconds before the trailing fill follows the health fill.</summary>
+    public required float HpDeltaDelay { get; init; }
+
+    /// <summary>Seconds the trailing fill takes to catch up.</summary>
+    public required float HpDeltaAmountTime { get; init; }
+
+    /// <summary>Seconds between the health running out and the bar hiding.</summary>
+    public required float HideDelay { get; init; }
 }

@@ -12,6 +12,7 @@ public static class GameLayers
 
     public static void Register()
     {
+        // Registering a known name hands back its number, so this may run any number of times.
         foreach (var name in new[] { Ground, Enemy, Player, Projectile })
         {
             Layers.Register(name);

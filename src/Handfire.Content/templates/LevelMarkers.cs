@@ -1,5 +1,6 @@
 using Handfire.Engine;
 using Handfire.Engine.Physics;
+using Handfire.Game;
 
 namespace Handfire.Content.Templates;
 
@@ -8,8 +9,25 @@ public static class LevelMarkers
 {
     public static void Add(SceneObject obj, string type)
     {
-        // The ability-side components arrive with the enemies' hit handling.
         obj.GetComponent<CollisionShape>()!.IsTrigger = type == "watter";
-        throw new NotSupportedException($"Level marker '{type}' has no component yet.");
+        switch (type)
+        {
+            case "abilityStopper":
+                obj.AddComponent<AbilityStopper>();
+                break;
+            case "stickObject":
+                obj.AddComponent<StickObject>();
+                break;
+            case "shootableObject":
+                // A loose object: it needs a body for the shots to push.
+                obj.AddComponent<RigidBody>();
+                obj.AddComponent<ShootableObject>();
+                break;
+            case "watter":
+                obj.AddComponent<Watter>();
+                break;
+            default:
+                throw new NotSupportedException($"Level marker '{type}' has no component.");
+        }
     }
 }

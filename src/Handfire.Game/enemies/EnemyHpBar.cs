@@ -1,0 +1,74 @@
+using Handfire.Engine;
+using Handfire.Engine.Routines;
+using Handfire.Engine.Tweens;
+using Handfire.Engine.UI;
+
+namespace Handfire.Game;
+
+/// <summary>
+/// The floating health bar: the health fill drops at once, the trailing fill follows after a delay,
+/// and the bar hides a while after the health is gone. It keeps no health of its own, only fractions.
+/// </summary>
+public sealed class EnemyHpBar : Component
+{
+    public const float ResetDeltaDelay = 1f;
+
+    public Image Hp = null!;
+    public Image HpDelta = null!;
+    public float hpDeltaDelay;
+    public float hpDeltaAmountTime;
+    public float hideDelay;
+    public bool isResets;
+
+    /// <summary>Hide routines started and not yet finished (diagnostics).</summary>
+    public int PendingHides { get; private set; }
+
+    public void ShowDamage(float maxHp, float damage)
+    {
+        Hp.FillAmount -= damage / maxHp;
+        var target = Hp.FillAmount;
+        HpDelta.FillTo(target, hpDeltaAmountTime).SetDelay(hpDeltaDelay).OnComplete(() =>
+        {
+            // A bar that is hidden (its enemy died before it was ever shown) stays hidden.
+            if (Hp.FillAmount <= 0f && Owner.ActiveInHierarchy)
+            {
+                StartRoutine(HideDelay());
+            }
+        });
+    }
+
+    public void ShowHeal(float maxHp, float heal)
+    {
+        HpDelta.FillAmount += heal / maxHp;
+        Hp.FillTo(HpDelta.FillAmount, hpDeltaAmountTime).SetDelay(hpDeltaDelay);
+    }
+
+    public void ResetHP()
+    {
+        Hp.FillAmount = 1f;
+        hpDeltaDelay = ResetDeltaDelay;
+        isResets = true;
+        Owner.SetActive(true);
+    }
+
+    private IEnumerator<object?> HideDelay()
+    {
+        PendingHides++;
+        try
+        {
+            yield return Wait.Seconds(hideDelay);
+        }
+        finally
+        {
+            PendingHides--;
+        }
+        if (isResets)
+        {
+            isResets = false;
+        }
+        else
+        {
+            Owner.SetActive(false);
+        }
+    }
+}

@@ -1,0 +1,20 @@
+using System.Numerics;
+
+namespace Handfire.Game;
+
+/// <summary>What the states of a walking (or flying) ragdoll enemy need of it beyond the contract.</summary>
+public interface IRagdollEnemy : IEnemy
+{
+    float MaxHp { get; set; }
+
+    EnemyHpBar? hpBar { get; set; }
+
+    /// <summary>The player being attacked; set by <see cref="IEnemy.Attack"/>.</summary>
+    Player? Player { get; }
+
+    /// <summary>From the torso to the head, normalised: the way the fallen body lies.</summary>
+    Vector3 RagdolDirection { get; }
+
+    /// <summary>Fires a trigger of the enemy's animation controller.</summary>
+    void SetTrigger(string trigger);
+}
