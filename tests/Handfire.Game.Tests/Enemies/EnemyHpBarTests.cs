@@ -26,37 +26,38 @@ public class EnemyHpBarTests : GameTest
     {
         bar.ShowDamage(5f, 8f);
         Assert.Equal(0f, bar.Hp.FillAmount);
-        RunSeconds(0.5);
+        RunSeconds(0.45);
         Assert.Equal(1f, bar.HpDelta.FillAmount, 2);
-        RunSeconds(0.5);
+        RunSeconds(0.6);
         Assert.Equal(0f, bar.HpDelta.FillAmount);
         Assert.Equal(1, bar.PendingHides);
-        RunSeconds(0.9);
+        RunSeconds(0.85);
         Assert.True(Shown);
         RunSeconds(0.2);
         Assert.False(Shown);
     }
 
     [Fact]
-    public void Two_quick_hits_run_two_trails_ending_at_the_lower_fill_and_each_starts_its_own_hide()
+    public void Two_quick_hits_each_start_a_hide_and_a_revive_between_them_keeps_the_bar_only_once()
     {
+        // Trails end at 1.0 s and 1.1 s; both find the health fill empty.
         bar.ShowDamage(4f, 2f);
         RunSeconds(0.1);
         bar.ShowDamage(4f, 2f);
         RunSeconds(1.2);
         Assert.Equal(0f, bar.HpDelta.FillAmount);
-        Assert.Equal(1, bar.PendingHides);
-        RunSeconds(0.1);
-        Assert.Equal(1, bar.PendingHides);
-        // A revive before the first hide keeps the bar; the second hide then hides it.
+        Assert.Equal(2, bar.PendingHides);
+
         bar.ResetHP();
         Assert.Equal(1f, bar.Hp.FillAmount);
         Assert.Equal(0f, bar.HpDelta.FillAmount);
         Assert.Equal(1f, bar.hpDeltaDelay);
-        RunSeconds(0.85);
+        // The first hide (due at 2.0 s) spends the reset; the second (2.1 s) hides the bar.
+        RunSeconds(0.75);
         Assert.True(Shown);
         Assert.False(bar.isResets);
-        RunSeconds(0.2);
+        Assert.Equal(1, bar.PendingHides);
+        RunSeconds(0.1);
         Assert.False(Shown);
     }
 
@@ -70,10 +71,12 @@ public class EnemyHpBarTests : GameTest
         Assert.Equal(0, bar.PendingHides);
         bar.ResetHP();
         Assert.True(Shown);
+        // The next death's trail starts after the revive's 1 s delay.
         bar.ShowDamage(5f, 5f);
-        RunSeconds(1.5);
+        RunSeconds(1.6);
         Assert.Equal(1, bar.PendingHides);
         RunSeconds(1.5);
+        Assert.Equal(0, bar.PendingHides);
         Assert.True(Shown);
         Assert.False(bar.isResets);
         Assert.Equal(0f, bar.Hp.FillAmount);
