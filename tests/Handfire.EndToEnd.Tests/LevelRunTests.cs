@@ -1,5 +1,7 @@
+using System.Numerics;
 using System.Text.Json;
 using Handfire.Content.Levels;
+using Handfire.Game;
 using Handfire.Tests.Shared;
 using Raylib_cs;
 
@@ -42,6 +44,56 @@ public class LevelRunTests
         var expected = 2 * (tuning.TimeToPoint + tuning.MoveDelay + tuning.TimeToPoint) + tuning.TimeToJump;
         Assert.InRange(summary.GetProperty("game_seconds").GetDouble(), expected, expected + 0.3);
     }
+
+    [Fact]
+    public void A_level_whose_enemies_nobody_shoots_fails_once_the_melee_line_has_dealt_the_players_health()
+    {
+        using var app = new AppProcess();
+        var summary = Summary(app.Run(["--headless", "--level", "1", "--seconds", "120"]));
+
+        var content = ContentCatalog.Load(Path.Combine(AppContext.BaseDirectory, "content"));
+        var level = content.Levels[1].Level;
+        var total = level.Platforms.Sum(p => p.Enemies.Count);
+        Assert.Equal("failed", summary.GetProperty("result").GetString());
+        Assert.Equal(total, summary.GetProperty("enemies").GetInt32());
+        Assert.Equal(total, summary.GetProperty("enemies_alive").GetInt32());
+
+        var (earliest, latest) = DeathWindow(level, content.Tuning);
+        Assert.InRange(summary.GetProperty("game_seconds").GetDouble(), earliest, latest + 0.3);
+    }
+
+    /// <summary>
+    /// When the player can die on the first platform: he walks to the stay point, every enemy turns to him
+    /// and to its point (0.3 s each) and walks distance / speed; the melee ones strike once a second from a
+    /// second after arrival. Which enemies win the melee points depends on the order they are sent in, so
+    /// the window spans every choice of them.
+    /// </summary>
+    private static (double Earliest, double Latest) DeathWindow(LevelFile level, TuningFile tuning)
+    {
+        var platform = level.Platforms.Single(p => p.Id == level.FirstPlatform);
+        var stay = new Vector2(platform.Stay[0], platform.Stay[2]);
+        var arrivals = platform.Enemies.Select(e =>
+        {
+            var at = new Vector2(e.Position[0], e.Position[2]);
+            var speed = e.Speed ?? tuning.Enemies.Kinds[e.Kind].Speed;
+            const float turn = EnemyWalkState<EnemyNormal.State>.TurnTime;
+            return (double)tuning.Player.TimeToPoint + 2 * turn + Vector2.Distance(at, stay) / speed;
+        }).ToList();
+        var melee = Math.Min(tuning.Queue.SlotsPerLine, arrivals.Count);
+        var blows = (int)Math.Ceiling(tuning.Player.MaxHp);
+        Assert.True(arrivals.Count > melee, "the level keeps some enemies waiting in the queue");
+
+        double DeathWith(IEnumerable<double> chosen) => chosen
+            .SelectMany(arrival => Enumerable.Range(1, blows).Select(k => arrival + k))
+            .Order().ElementAt(blows - 1);
+        var deaths = Subsets(arrivals, melee).Select(DeathWith).ToList();
+        return (deaths.Min(), deaths.Max());
+    }
+
+    private static IEnumerable<IEnumerable<double>> Subsets(IReadOnlyList<double> items, int size) =>
+        size == 0 ? [[]]
+        : Enumerable.Range(0, items.Count - size + 1).SelectMany(i =>
+            Subsets(items.Skip(i + 1).ToList(), size - 1).Select(rest => rest.Prepend(items[i])));
 
     [Theory]
     [InlineData("\"firstPlatform\": \"a\",", "", "$.firstPlatform")]
