@@ -63,22 +63,30 @@ public class LevelRunTests
     }
 
     /// <summary>
-    /// When the player can die on the first platform: he walks to the stay point, every enemy turns to him
-    /// and to its point (0.3 s each) and walks distance / speed; the melee ones strike once a second from a
-    /// second after arrival. Which enemies win the melee points depends on the order they are sent in, so
-    /// the window spans every choice of them.
+    /// When each enemy of the first platform reaches its queue point: the player walks to the stay point,
+    /// then every enemy turns to him and to its point (0.3 s each) and walks distance / speed.
     /// </summary>
-    private static (double Earliest, double Latest) DeathWindow(LevelFile level, TuningFile tuning)
+    private static List<double> Arrivals(LevelFile level, TuningFile tuning)
     {
         var platform = level.Platforms.Single(p => p.Id == level.FirstPlatform);
         var stay = new Vector2(platform.Stay[0], platform.Stay[2]);
-        var arrivals = platform.Enemies.Select(e =>
+        return platform.Enemies.Select(e =>
         {
             var at = new Vector2(e.Position[0], e.Position[2]);
             var speed = e.Speed ?? tuning.Enemies.Kinds[e.Kind].Speed;
             const float turn = EnemyWalkState<EnemyNormal.State>.TurnTime;
             return (double)tuning.Player.TimeToPoint + 2 * turn + Vector2.Distance(at, stay) / speed;
         }).ToList();
+    }
+
+    /// <summary>
+    /// When the player can die on the first platform: the melee enemies strike once a second from a second
+    /// after arrival. Which enemies win the melee points depends on the order they are sent in, so the
+    /// window spans every choice of them.
+    /// </summary>
+    private static (double Earliest, double Latest) DeathWindow(LevelFile level, TuningFile tuning)
+    {
+        var arrivals = Arrivals(level, tuning);
         var melee = Math.Min(tuning.Queue.SlotsPerLine, arrivals.Count);
         var blows = (int)Math.Ceiling(tuning.Player.MaxHp);
         Assert.True(arrivals.Count > melee, "the level keeps some enemies waiting in the queue");
@@ -148,5 +156,91 @@ public class LevelRunTests
             }
         }
         Assert.True(light > 20, "the banner carries text");
+    }
+
+    [WindowFact]
+    public void Enemies_stand_in_the_queue_under_health_bars_that_face_the_camera()
+    {
+        WindowFactAttribute.RequireDisplay();
+        var content = ContentCatalog.Load(Path.Combine(AppContext.BaseDirectory, "content"));
+        // Once the first enemies stand at their points, before anyone has been hit.
+        var at = Arrivals(content.Levels[1].Level, content.Tuning).Min() + 0.5;
+        using var app = new AppProcess();
+        var shot = Path.Combine(app.Folder, "queue.png");
+        var summary = Summary(app.Run(["--level", "1", "--seconds", at.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot]));
+        Assert.Equal("timeout", summary.GetProperty("result").GetString());
+
+        using var picture = Picture.Load(shot);
+        var regions = Regions(picture, c => Math.Abs(c.R - 0xd8) < 14 && Math.Abs(c.G - 0x35) < 14 && Math.Abs(c.B - 0x2a) < 14);
+        var bars = regions.Where(r => r.Width >= 4 * r.Height && r.Height >= 4).ToList();
+        var seen = string.Join("; ", regions.Select(r => r.ToString()));
+        Assert.True(bars.Count >= 4, $"health bars over the enemies in view, found: {seen}");
+        // A bar parallel to the screen draws as an upright rectangle; one turned away from the camera
+        // draws as a trapezoid that leaves corners of its box empty.
+        Assert.All(bars, b => Assert.True(b.Pixels >= 0.97 * b.Width * b.Height, $"bar {b} is not square to the view"));
+    }
+
+    private sealed record Region(int Left, int Top, int Right, int Bottom, int Pixels)
+    {
+        public int Width => Right - Left + 1;
+        public int Height => Bottom - Top + 1;
+        public override string ToString() => $"{Width}x{Height} at ({Left},{Top}) filled {Pixels}";
+    }
+
+    /// <summary>Connected areas of the pixels that match, built from horizontal runs of at least 8.</summary>
+    private static List<Region> Regions(Picture picture, Func<Color, bool> match)
+    {
+        var open = new List<(int From, int To, int Id)>();
+        var regions = new List<Region?>();
+        var parent = new List<int>();
+        int Find(int i) => parent[i] == i ? i : parent[i] = Find(parent[i]);
+        for (var y = 0; y < picture.Height; y++)
+        {
+            var runs = new List<(int From, int To, int Id)>();
+            for (var x = 0; x < picture.Width; x++)
+            {
+                if (!match(picture.At(x, y)))
+                {
+                    continue;
+                }
+                var from = x;
+                while (x + 1 < picture.Width && match(picture.At(x + 1, y)))
+                {
+                    x++;
+                }
+                if (x - from + 1 < 8)
+                {
+                    continue;
+                }
+                var id = -1;
+                foreach (var above in open.Where(o => o.From <= x && o.To >= from))
+                {
+                    var root = Find(above.Id);
+                    if (id < 0)
+                    {
+                        id = root;
+                    }
+                    else if (root != id)
+                    {
+                        var (a, b) = (regions[id]!, regions[root]!);
+                        regions[id] = new Region(Math.Min(a.Left, b.Left), Math.Min(a.Top, b.Top),
+                            Math.Max(a.Right, b.Right), Math.Max(a.Bottom, b.Bottom), a.Pixels + b.Pixels);
+                        regions[root] = null;
+                        parent[root] = id;
+                    }
+                }
+                if (id < 0)
+                {
+                    id = regions.Count;
+                    regions.Add(new Region(from, y, x, y, 0));
+                    parent.Add(id);
+                }
+                var r = regions[id]!;
+                regions[id] = new Region(Math.Min(r.Left, from), r.Top, Math.Max(r.Right, x), y, r.Pixels + x - from + 1);
+                runs.Add((from, x, id));
+            }
+            open = runs;
+        }
+        return regions.OfType<Region>().ToList();
     }
 }

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Handfire.Engine;
+using Handfire.Engine.Rendering;
 using Handfire.Engine.UI;
 
 namespace Handfire.Game.Tests.Enemies;
@@ -92,5 +94,29 @@ public class EnemyHpBarTests : GameTest
         Assert.Equal(0.8f, bar.Hp.FillAmount, 3);
         RunSeconds(1.2);
         Assert.Equal(1f, bar.Hp.FillAmount);
+    }
+
+    [Fact]
+    public void The_bar_keeps_its_authored_turn_relative_to_the_camera_as_the_camera_and_its_enemy_turn()
+    {
+        var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        var enemy = new SceneObject("Enemy");
+        bar.Owner.SetParent(enemy);
+        bar.Owner.Transform.LocalRotation = tilt;
+        var billboard = bar.Owner.AddComponent<BilBoardCanvas>();
+        // The camera comes after the bar, as the player comes after the level's enemies.
+        Host.RunFrame();
+        var camera = new SceneObject("Eyes").AddComponent<Camera>().Transform;
+
+        foreach (var (cameraYaw, enemyYaw) in new[] { (0.4f, 0f), (-1.2f, 2.5f), (3f, -0.7f) })
+        {
+            camera.Rotation = Quaternion.CreateFromYawPitchRoll(cameraYaw, 0.2f, 0f);
+            enemy.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, enemyYaw);
+            Host.RunFrame();
+            var expected = camera.Rotation * tilt;
+            Assert.True(MathF.Abs(Quaternion.Dot(expected, bar.Owner.Transform.Rotation)) > 0.9999f,
+                $"camera {cameraYaw}, enemy {enemyYaw}: bar at {bar.Owner.Transform.Rotation}, wanted {expected}");
+        }
+        Assert.Same(camera, billboard._camera);
     }
 }
