@@ -5,14 +5,24 @@ namespace Handfire.Game.Tests.LevelFlow;
 
 public class PlatformTests : ContentTest
 {
-    /// <summary>Level 1 ("Harbour"), with fake enemies put on its first platform before it gathers them.</summary>
-    private (Game.Level Level, List<FakeEnemy> Enemies) LevelWithEnemies(params Vector3[] offsets)
+    private Game.Level Harbour()
     {
         BootToMenu();
         Runtime.Scenes.LoadScene(LevelManager.GameScene);
         Host.RunFrame();
         Manager.InstantiateLevel(1);
-        var level = Manager.CurrentLevel!;
+        return Manager.CurrentLevel!;
+    }
+
+    /// <summary>Level 1 ("Harbour"), with fake enemies in place of its own on its first platform before it gathers them.</summary>
+    private (Game.Level Level, List<FakeEnemy> Enemies) LevelWithEnemies(params Vector3[] offsets)
+    {
+        var level = Harbour();
+        // Harbour's own enemies step aside before the platform gathers, so that only the fakes stand there.
+        foreach (var real in Runtime.FindComponents<IEnemy>().OfType<Component>().ToList())
+        {
+            SceneObject.DestroyImmediate(real.Owner);
+        }
         var top = level.firstPlatform.Transform.Position;
         var enemies = offsets.Select(o => FakeEnemy.Place(top + o)).ToList();
         return (level, enemies);
@@ -86,5 +96,34 @@ public class PlatformTests : ContentTest
         Assert.True(taken.IsFree);
         Assert.True(RunUntil(() => enemies[0].Attacks == 2, 5));
         Assert.Equal(2, enemies[1].Attacks);
+    }
+
+    [Fact]
+    public void The_piers_own_enemies_are_gathered_and_the_last_one_killed_sends_the_player_on_once()
+    {
+        var level = Harbour();
+        var platform = level.firstPlatform;
+        var player = Player.Instance!;
+        RunSeconds(3);
+        var enemies = platform.Enemies.ToList();
+        Assert.Equal(Content.Catalog.Levels[1].Level.Platforms[0].Enemies.Count, enemies.Count);
+        Assert.All(enemies, e => Assert.IsType<EnemyNormal>(e));
+
+        foreach (var enemy in enemies.SkipLast(1))
+        {
+            enemy.TakeDamage(enemy.CurrentHp);
+        }
+        RunSeconds(player.moveDelay + player.timeToPoint + 1f);
+        Assert.Same(platform, player.CurrentPlatform);
+
+        var last = enemies[^1];
+        last.TakeDamage(last.CurrentHp);
+        // Hits on the dead tell nobody again.
+        enemies[0].TakeDamage(1f);
+        last.TakeDamage(1f);
+        Assert.True(RunUntil(() => player.CurrentPlatform == platform.next, 10));
+        RunSeconds(2);
+        Assert.Equal(1, Landings);
+        Assert.Equal(player.maxHp, player.CurrentHP);
     }
 }
