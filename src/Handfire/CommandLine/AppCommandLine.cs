@@ -12,7 +12,7 @@ public static class AppCommandLine
           --headless          no window and no sound device: run the frame loop at a fixed
                               1/60 s step as fast as it can, then print a JSON summary line
           --frames N          stop after N frames
-          --seconds S         stop after S seconds of game time
+          --seconds S         stop after S seconds of game time (time the game stands still counts too)
           --screenshot PATH   write a PNG of the window before exiting (needs a window)
           --data-dir DIR      keep the player's data (store, device id, events) in DIR
           --seed N            fix the random generator
