@@ -10,6 +10,9 @@ namespace Handfire.EndToEnd.Tests;
 /// <summary>Playing levels through the real app, headless and in a window.</summary>
 public class LevelRunTests
 {
+    /// <summary>The content the app under test ships with, read once.</summary>
+    private static readonly Lazy<ContentCatalog> Shipped = new(() => ContentCatalog.Load(Path.Combine(AppContext.BaseDirectory, "content")));
+
     private static JsonElement Summary(AppProcess.Outcome outcome)
     {
         Assert.True(outcome.ExitCode == 0, outcome.Stderr);
@@ -40,7 +43,7 @@ public class LevelRunTests
         Assert.Equal(0, summary.GetProperty("level").GetInt32());
         Assert.Equal(0, summary.GetProperty("enemies").GetInt32());
         // Per platform: walk to the stay point, the delay, walk to the exit; one jump between the two.
-        var tuning = ContentCatalog.Load(Path.Combine(AppContext.BaseDirectory, "content")).Tuning.Player;
+        var tuning = Shipped.Value.Tuning.Player;
         var expected = 2 * (tuning.TimeToPoint + tuning.MoveDelay + tuning.TimeToPoint) + tuning.TimeToJump;
         Assert.InRange(summary.GetProperty("game_seconds").GetDouble(), expected, expected + 0.3);
     }
@@ -51,7 +54,7 @@ public class LevelRunTests
         using var app = new AppProcess();
         var summary = Summary(app.Run(["--headless", "--level", "1", "--seconds", "120"]));
 
-        var content = ContentCatalog.Load(Path.Combine(AppContext.BaseDirectory, "content"));
+        var content = Shipped.Value;
         var level = content.Levels[1].Level;
         var total = level.Platforms.Sum(p => p.Enemies.Count);
         Assert.Equal("failed", summary.GetProperty("result").GetString());
@@ -112,7 +115,7 @@ public class LevelRunTests
         Assert.Equal("timeout", summary.GetProperty("result").GetString());
         Assert.Equal(240, summary.GetProperty("frames").GetInt32());
         // The hint comes up when the player reaches the first stay point and freezes game time there.
-        var walk = ContentCatalog.Load(Path.Combine(AppContext.BaseDirectory, "content")).Tuning.Player.TimeToPoint;
+        var walk = Shipped.Value.Tuning.Player.TimeToPoint;
         Assert.InRange(summary.GetProperty("game_seconds").GetDouble(), walk, walk + 0.3);
     }
 
@@ -175,7 +178,7 @@ public class LevelRunTests
     public void Enemies_stand_in_the_queue_under_health_bars_that_face_the_camera()
     {
         WindowFactAttribute.RequireDisplay();
-        var content = ContentCatalog.Load(Path.Combine(AppContext.BaseDirectory, "content"));
+        var content = Shipped.Value;
         // Once the first enemies stand at their points, before anyone has been hit.
         var at = Arrivals(content.Levels[1].Level, content.Tuning).Min() + 0.5;
         using var app = new AppProcess();
@@ -184,76 +187,12 @@ public class LevelRunTests
         Assert.Equal("timeout", summary.GetProperty("result").GetString());
 
         using var picture = Picture.Load(shot);
-        var regions = Regions(picture, c => Math.Abs(c.R - 0xd8) < 14 && Math.Abs(c.G - 0x35) < 14 && Math.Abs(c.B - 0x2a) < 14);
+        var regions = PictureRegions.Find(picture, c => Math.Abs(c.R - 0xd8) < 14 && Math.Abs(c.G - 0x35) < 14 && Math.Abs(c.B - 0x2a) < 14);
         var bars = regions.Where(r => r.Width >= 4 * r.Height && r.Height >= 4).ToList();
         var seen = string.Join("; ", regions.Select(r => r.ToString()));
         Assert.True(bars.Count >= 4, $"health bars over the enemies in view, found: {seen}");
         // A bar parallel to the screen draws as an upright rectangle; one turned away from the camera
         // draws as a trapezoid that leaves corners of its box empty.
         Assert.All(bars, b => Assert.True(b.Pixels >= 0.97 * b.Width * b.Height, $"bar {b} is not square to the view"));
-    }
-
-    private sealed record Region(int Left, int Top, int Right, int Bottom, int Pixels)
-    {
-        public int Width => Right - Left + 1;
-        public int Height => Bottom - Top + 1;
-        public override string ToString() => $"{Width}x{Height} at ({Left},{Top}) filled {Pixels}";
-    }
-
-    /// <summary>Connected areas of the pixels that match, built from horizontal runs of at least 8.</summary>
-    private static List<Region> Regions(Picture picture, Func<Color, bool> match)
-    {
-        var open = new List<(int From, int To, int Id)>();
-        var regions = new List<Region?>();
-        var parent = new List<int>();
-        int Find(int i) => parent[i] == i ? i : parent[i] = Find(parent[i]);
-        for (var y = 0; y < picture.Height; y++)
-        {
-            var runs = new List<(int From, int To, int Id)>();
-            for (var x = 0; x < picture.Width; x++)
-            {
-                if (!match(picture.At(x, y)))
-                {
-                    continue;
-                }
-                var from = x;
-                while (x + 1 < picture.Width && match(picture.At(x + 1, y)))
-                {
-                    x++;
-                }
-                if (x - from + 1 < 8)
-                {
-                    continue;
-                }
-                var id = -1;
-                foreach (var above in open.Where(o => o.From <= x && o.To >= from))
-                {
-                    var root = Find(above.Id);
-                    if (id < 0)
-                    {
-                        id = root;
-                    }
-                    else if (root != id)
-                    {
-                        var (a, b) = (regions[id]!, regions[root]!);
-                        regions[id] = new Region(Math.Min(a.Left, b.Left), Math.Min(a.Top, b.Top),
-                            Math.Max(a.Right, b.Right), Math.Max(a.Bottom, b.Bottom), a.Pixels + b.Pixels);
-                        regions[root] = null;
-                        parent[root] = id;
-                    }
-                }
-                if (id < 0)
-                {
-                    id = regions.Count;
-                    regions.Add(new Region(from, y, x, y, 0));
-                    parent.Add(id);
-                }
-                var r = regions[id]!;
-                regions[id] = new Region(Math.Min(r.Left, from), r.Top, Math.Max(r.Right, x), y, r.Pixels + x - from + 1);
-                runs.Add((from, x, id));
-            }
-            open = runs;
-        }
-        return regions.OfType<Region>().ToList();
     }
 }

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Handfire.Engine;
 
 /// <summary>Something the engine can destroy; once destroyed every reference to it counts as unset.</summary>
@@ -12,7 +14,7 @@ public static class Liveness
     /// The one "is it set" test: null and destroyed objects or components are unset.
     /// Takes object so that interface-typed references (an enemy behind its contract) work too.
     /// </summary>
-    public static bool Exists(object? x) => x switch
+    public static bool Exists([NotNullWhen(true)] object? x) => x switch
     {
         null => false,
         IDestroyable d => !d.IsDestroyed,

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Handfire.Engine;
 
 /// <summary>Position, rotation and scale of a scene object, relative to its parent. +z is forward, y is up.</summary>
-public sealed class Transform
+public sealed class Transform : IDestroyable
 {
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
@@ -12,6 +12,9 @@ public sealed class Transform
     internal Transform(SceneObject owner) => Owner = owner;
 
     public SceneObject Owner { get; }
+
+    /// <summary>A transform goes with its object.</summary>
+    public bool IsDestroyed => Owner.IsDestroyed;
 
     public Transform? Parent => Owner.Parent?.Transform;
 

@@ -18,7 +18,7 @@ public sealed class BilBoardCanvas : Component
 
     protected override void OnLateUpdate()
     {
-        if (_camera == null || !Liveness.Exists(_camera.Owner))
+        if (!Liveness.Exists(_camera))
         {
             // The level's camera may come later than the bar (the player is made after the enemies).
             _camera = Camera.Main?.Transform;

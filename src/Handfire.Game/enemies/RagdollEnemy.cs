@@ -186,11 +186,11 @@ public abstract class RagdollEnemy<TState, TPart, THead> : StateMachine<TState>,
     /// <summary>The web and water views go and no part stays webbed, wet or frozen.</summary>
     protected virtual void ResetTraps()
     {
-        if (Exists(_webView))
+        if (Liveness.Exists(_webView))
         {
             SceneObject.Destroy(_webView!.Owner);
         }
-        if (Exists(_watterView))
+        if (Liveness.Exists(_watterView))
         {
             SceneObject.Destroy(_watterView!.Owner);
         }
@@ -276,7 +276,7 @@ public abstract class RagdollEnemy<TState, TPart, THead> : StateMachine<TState>,
 
     public virtual void SetWattered(bool value, Transform? watterview)
     {
-        if (Exists(watterview) && Liveness.Exists(Body))
+        if (Liveness.Exists(watterview) && Liveness.Exists(Body))
         {
             watterview!.Position = Body!.Transform.Position;
         }
@@ -289,7 +289,7 @@ public abstract class RagdollEnemy<TState, TPart, THead> : StateMachine<TState>,
 
     public void SetWebViewRotateion(Vector3 direction)
     {
-        if (!Exists(_webView) || direction.LengthSquared() < 1e-12f)
+        if (!Liveness.Exists(_webView) || direction.LengthSquared() < 1e-12f)
         {
             return;
         }
@@ -297,7 +297,4 @@ public abstract class RagdollEnemy<TState, TPart, THead> : StateMachine<TState>,
     }
 
     public void SetTrigger(string trigger) => _animator.SetTrigger(trigger);
-
-    /// <summary>A view handed over by a shot counts as gone once its object is destroyed.</summary>
-    protected static bool Exists(Transform? t) => t != null && Liveness.Exists(t.Owner);
 }

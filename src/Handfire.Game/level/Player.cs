@@ -74,7 +74,7 @@ public sealed class Player : Singleton<Player>
     private void FadeOverlay(float alpha, float duration, Action? then)
     {
         var view = damageView;
-        if (view == null || (view is Component c && !Liveness.Exists(c)))
+        if (!Liveness.Exists(view))
         {
             return;
         }

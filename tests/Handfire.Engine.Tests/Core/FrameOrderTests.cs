@@ -96,6 +96,7 @@ public class FrameOrderTests : EngineTest
         Assert.True(Liveness.Exists(a));
         Host.RunFrame();
         Assert.False(Liveness.Exists(a.Owner));
+        Assert.False(Liveness.Exists(child.Transform));
         Assert.False(Liveness.Exists(a));
         Assert.False(Liveness.Exists(b));
         Assert.False(Liveness.Exists(child));

@@ -70,40 +70,32 @@ public abstract class EnemyBodyPartBase : BodyPart, IContactHandler
         Push(settings);
     }
 
+    /// <summary>Kills the enemy outright and pushes this part; null when the part belongs to nobody.</summary>
+    private IEnemy? KillAndPush(IAbilitySettings settings)
+    {
+        if (Parent is not { } enemy)
+        {
+            return null;
+        }
+        enemy.TakeDamage(enemy.CurrentHp);
+        Push(settings);
+        return enemy;
+    }
+
     /// <summary>A web kills the enemy outright, flings it and leaves it webbed.</summary>
-    protected void KillAndWeb(WebAbilitySettings settings)
-    {
-        if (Parent is not { } enemy)
-        {
-            return;
-        }
-        enemy.TakeDamage(enemy.CurrentHp);
-        Push(settings);
-        enemy.SetWebbed(true, settings.WebViwe);
-    }
+    protected void KillAndWeb(WebAbilitySettings settings) => KillAndPush(settings)?.SetWebbed(true, settings.WebViwe);
 
-    protected void KillAndJail(WatterAbilitySettings settings)
-    {
-        if (Parent is not { } enemy)
-        {
-            return;
-        }
-        enemy.TakeDamage(enemy.CurrentHp);
-        Push(settings);
-        enemy.SetWattered(true, settings.WatterViwe);
-    }
+    protected void KillAndJail(WatterAbilitySettings settings) => KillAndPush(settings)?.SetWattered(true, settings.WatterViwe);
 
-    /// <summary>A head shot: a heavy pulse, death, the rising and fading effect above the head, and the push.</summary>
+    /// <summary>A head shot: a heavy pulse, death, the push, and the rising and fading effect above the head.</summary>
     protected void HeadShot(IAbilitySettings settings)
     {
-        if (Parent is not { } enemy)
+        if (Parent == null)
         {
             return;
         }
         DeviceHaptics.Heavy();
-        enemy.TakeDamage(enemy.CurrentHp);
-        ShowHeadShot(enemy.headShootPrefab);
-        Push(settings);
+        ShowHeadShot(KillAndPush(settings)!.headShootPrefab);
     }
 
     private void ShowHeadShot(Engine.Templates.Template? prefab)
