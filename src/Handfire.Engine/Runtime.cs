@@ -94,8 +94,14 @@ public sealed partial class Runtime
     public int ComponentCount => all.Count;
 
     /// <summary>
-    /// One frame, on the main thread, in this order (after work that other threads handed to the
-    /// main thread, such as HTTP completions, has run):
+    /// One frame, on the main thread. <see cref="Hosting.RunLoop"/> is the only caller; this is the
+    /// whole order of a frame, in one place:
+    ///  0a. the host supplies the frame's real time step, the pointer sample and the screen size
+    ///      (<see cref="Hosting.RunLoop.RunFrame"/>: the pointer goes into the UI's pointer input);
+    ///  0b. the clock advances: real time by the step, game time by the step times the time scale;
+    ///  0c. work other threads handed to the main thread runs (HTTP completions);
+    ///  0d. the audio backend moves on by real time;
+    ///  0e. frame-started listeners run;
     ///  1. pointer input becomes press / drag / release / click notifications;
     ///  2. a scene load asked for in an earlier frame completes;
     ///  3. components created since the last frame get "first updated";
@@ -105,10 +111,11 @@ public sealed partial class Runtime
     ///  6. routines whose wait elapsed resume, in the order they were started;
     ///  7. tweens advance by scaled time and run their completions;
     ///  8. late per-frame handlers;
-    ///  9. the host draws (<paramref name="draw"/>);
-    /// 10. routines waiting for the end of the frame resume; requested destructions happen.
+    ///  9. the loop decides whether this is the run's last frame, then the host draws (<paramref name="draw"/>);
+    /// 10. routines waiting for the end of the frame resume; requested destructions happen;
+    ///     after the frame the loop stops if step 9 said so.
     /// </summary>
-    public void Frame(float realDelta, Action? draw = null)
+    internal void Frame(float realDelta, Action? draw = null)
     {
         Clock.Advance(realDelta);
         MainThreadQueue.Default.RunPending();

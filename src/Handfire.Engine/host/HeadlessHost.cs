@@ -1,20 +1,21 @@
 using Handfire.Engine.Input;
-using Handfire.Engine.UI;
 
 namespace Handfire.Engine.Hosting;
 
-/// <summary>Runs the frame loop without a window, at a fixed step, as fast as it can.</summary>
-public sealed class HeadlessHost
+/// <summary>The run loop without a window: a fixed step, as fast as it can, the finger where a test puts it.</summary>
+public sealed class HeadlessHost : IFrameHost
 {
     public const float DefaultStep = 1f / 60f;
 
     public HeadlessHost(Runtime? runtime = null, float step = DefaultStep)
     {
-        Runtime = runtime ?? Runtime.Current;
+        Loop = new RunLoop(runtime ?? Runtime.Current, this);
         Step = step;
     }
 
-    public Runtime Runtime { get; }
+    public RunLoop Loop { get; }
+
+    public Runtime Runtime => Loop.Runtime;
 
     public float Step { get; set; }
 
@@ -27,16 +28,13 @@ public sealed class HeadlessHost
     /// <summary>Called in the draw step of each frame (a recording renderer, a screenshot...).</summary>
     public Action? Draw { get; set; }
 
-    public void RunFrame()
-    {
-        if (Pointer is PointerSample finger)
-        {
-            PointerInput input = UIEventSystem.Of(Runtime).Input;
-            input.Position = finger.Position;
-            input.IsDown = finger.Down;
-        }
-        Runtime.Frame(Step, Draw);
-    }
+    StopReason? IFrameHost.Interrupted => null;
+
+    FrameStart IFrameHost.BeginFrame() => new(Step, Pointer);
+
+    void IFrameHost.Draw(bool last) => Draw?.Invoke();
+
+    public void RunFrame() => Loop.RunFrame();
 
     public void RunFrames(int frames)
     {

@@ -1,5 +1,6 @@
 using Handfire.CommandLine;
 using Handfire.Engine;
+using Handfire.Engine.Hosting;
 using Handfire.Host.Hosting;
 
 namespace Handfire.Running;

@@ -1,6 +1,6 @@
-namespace Handfire.Host.Hosting;
+namespace Handfire.Engine.Hosting;
 
-/// <summary>Why a window run ended.</summary>
+/// <summary>Why a run ended.</summary>
 public enum StopReason
 {
     /// <summary>The caller's condition said so (a frame or time budget, the game's own end).</summary>
