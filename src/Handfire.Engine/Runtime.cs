@@ -53,12 +53,19 @@ public sealed partial class Runtime
     public static Runtime Reset()
     {
         Resetting?.Invoke();
-        current?.Services.Dispose();
+        if (current != null)
+        {
+            (current.Physics as IDisposable)?.Dispose();
+            current.Services.Dispose();
+        }
         current = new Runtime();
         return current;
     }
 
-    /// <summary>Raised by <see cref="Reset"/> so that static references into the old scene graph can be dropped.</summary>
+    /// <summary>
+    /// Raised by <see cref="Reset"/> before the old runtime goes. What a run owns belongs in
+    /// <see cref="Services"/>, which goes with it; this is only for a cache outside any run.
+    /// </summary>
     public static event Action? Resetting;
 
     public Clock Clock { get; }
@@ -118,8 +125,8 @@ public sealed partial class Runtime
     internal void Frame(float realDelta, Action? draw = null)
     {
         Clock.Advance(realDelta);
-        MainThreadQueue.Default.RunPending();
-        Audio.AudioOutput.Backend.Advance(realDelta);
+        Services.Get<MainThreadQueue>().RunPending();
+        Services.Get<Audio.AudioOutput.AudioState>().Backend.Advance(realDelta);
         FrameStarted?.Invoke();
 
         Pointer?.Dispatch();

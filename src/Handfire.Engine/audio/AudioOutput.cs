@@ -1,22 +1,30 @@
 namespace Handfire.Engine.Audio;
 
 /// <summary>
-/// The backend sounds are played through. The host installs its own at start-up;
+/// The backend the run's sounds are played through. The host installs its own at start-up;
 /// until then (and in headless runs and tests) a silent null backend keeps time.
 /// (Not named Audio: that would be hidden by the Audio namespaces wherever it is used.)
 /// </summary>
 public static class AudioOutput
 {
-    private static IAudioBackend backend = new NullAudioBackend();
-
     public static IAudioBackend Backend
     {
-        get => backend;
+        get => State.Backend;
         set
         {
             ArgumentNullException.ThrowIfNull(value);
-            backend = value;
-            backend.MasterVolume = AudioSettings.Volume;
+            var state = State;
+            state.Backend = value;
+            value.MasterVolume = state.Volume;
         }
+    }
+
+    internal static AudioState State => Runtime.Current.Services.Get<AudioState>();
+
+    /// <summary>One run's backend and game-wide volume.</summary>
+    internal sealed class AudioState
+    {
+        public IAudioBackend Backend = new NullAudioBackend();
+        public float Volume = 1f;
     }
 }

@@ -1,21 +1,20 @@
 namespace Handfire.Engine.Audio;
 
 /// <summary>
-/// The game-wide volume. Setting it passes it to the current backend's master volume,
+/// The run's game-wide volume. Setting it passes it to the current backend's master volume,
 /// and a backend installed later picks it up too.
 /// </summary>
 public static class AudioSettings
 {
-    private static float volume = 1f;
-
     /// <summary>Global volume, clamped to 0..1.</summary>
     public static float Volume
     {
-        get => volume;
+        get => AudioOutput.State.Volume;
         set
         {
-            volume = ClampVolume(value, nameof(Volume));
-            AudioOutput.Backend.MasterVolume = volume;
+            var state = AudioOutput.State;
+            state.Volume = ClampVolume(value, nameof(Volume));
+            state.Backend.MasterVolume = state.Volume;
         }
     }
 

@@ -13,7 +13,8 @@ public sealed class MainThreadQueue
     private readonly ConcurrentQueue<Action> _pending = new();
 
     /// <summary>The queue the engine's frame loop drains.</summary>
-    public static MainThreadQueue Default { get; } = new();
+    /// <summary>The current run's queue (read it on the main thread, then hand it to the worker).</summary>
+    public static MainThreadQueue Default => Runtime.Current.Services.Get<MainThreadQueue>();
 
     public int PendingCount => _pending.Count;
 

@@ -2,7 +2,7 @@ namespace Handfire.Engine.Physics;
 
 /// <summary>
 /// The 32 collision layers: names to numbers and which layers collide with which.
-/// Names stay registered for the process; the collision matrix goes back to "all collide" with each runtime reset.
+/// Names stay registered for the process; the collision matrix belongs to the run and starts as "all collide".
 /// </summary>
 public static class Layers
 {
@@ -11,15 +11,13 @@ public static class Layers
     public const int IgnoreRaycast = 2;
 
     private static readonly string?[] Names = new string?[Count];
-    private static readonly uint[] Matrix = new uint[Count];
+    private static uint[] Matrix => Runtime.Current.Services.Get<CollisionMatrix>().Rows;
     private static readonly object Gate = new();
 
     static Layers()
     {
         Names[Default] = "Default";
         Names[IgnoreRaycast] = "IgnoreRaycast";
-        ResetMatrix();
-        Runtime.Resetting += ResetMatrix;
     }
 
     /// <summary>The number of a named layer, registering it in the first free slot if new.</summary>
@@ -97,5 +95,9 @@ public static class Layers
         }
     }
 
-    private static void ResetMatrix() => Array.Fill(Matrix, uint.MaxValue);
+    /// <summary>One run's collision matrix: a bit per pair of layers.</summary>
+    private sealed class CollisionMatrix
+    {
+        public readonly uint[] Rows = Enumerable.Repeat(uint.MaxValue, Count).ToArray();
+    }
 }

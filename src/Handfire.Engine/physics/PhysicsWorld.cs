@@ -26,11 +26,6 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
     private bool disposed;
     private int nextGroup;
 
-    static PhysicsWorld()
-    {
-        Runtime.Resetting += static () => (Runtime.Current.Physics as PhysicsWorld)?.Dispose();
-    }
-
     private PhysicsWorld()
     {
         World = new JWorld { SolveMode = SolveMode.Deterministic };

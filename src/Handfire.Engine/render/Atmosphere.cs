@@ -5,12 +5,7 @@ namespace Handfire.Engine.Rendering;
 /// <summary>The look of the sky and the light of a scene; the host draws with the last enabled one.</summary>
 public sealed class Atmosphere : Component
 {
-    private static readonly List<Atmosphere> Live = [];
-
-    static Atmosphere()
-    {
-        Runtime.Resetting += Live.Clear;
-    }
+    private static List<Atmosphere> Live => EnabledList<Atmosphere>.Current;
 
     public static Atmosphere? Current => Live.Count > 0 ? Live[^1] : null;
 

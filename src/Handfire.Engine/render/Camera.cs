@@ -5,12 +5,7 @@ namespace Handfire.Engine.Rendering;
 /// <summary>A perspective camera looking along its object's +z. The first enabled one marked main is the main camera.</summary>
 public sealed class Camera : Component
 {
-    private static readonly List<Camera> Cameras = [];
-
-    static Camera()
-    {
-        Runtime.Resetting += Cameras.Clear;
-    }
+    private static List<Camera> Cameras => EnabledList<Camera>.Current;
 
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView { get; set; } = 60f;
@@ -21,8 +16,8 @@ public sealed class Camera : Component
 
     public bool IsMain { get; set; } = true;
 
-    /// <summary>Pixel size of what this camera draws into; the host keeps it in step with the window.</summary>
-    public static Vector2 ScreenSize { get; set; } = new(1280, 720);
+    /// <summary>Pixel size of what cameras draw into: the run's screen, which the host keeps in step with the window.</summary>
+    public static Vector2 ScreenSize { get => UI.UIScreen.Size; set => UI.UIScreen.Size = value; }
 
     /// <summary>Added to the camera's position when drawing (a haptic shake, say), without moving the object.</summary>
     public Vector3 ShakeOffset { get; set; }

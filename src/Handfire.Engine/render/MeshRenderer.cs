@@ -19,13 +19,9 @@ public enum MeshShape
 /// </summary>
 public sealed class MeshRenderer : Component, IFadable
 {
-    private static readonly List<MeshRenderer> Drawn = [];
     private float blendWeight;
 
-    static MeshRenderer()
-    {
-        Runtime.Resetting += Drawn.Clear;
-    }
+    private static List<MeshRenderer> Drawn => EnabledList<MeshRenderer>.Current;
 
     /// <summary>Every enabled renderer on an active object, for the host to draw.</summary>
     public static IReadOnlyList<MeshRenderer> Active => Drawn;

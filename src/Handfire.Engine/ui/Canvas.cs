@@ -20,12 +20,7 @@ public sealed class Canvas : Component
 {
     public const float ReferenceHeight = 1080f;
 
-    private static readonly List<Canvas> Live = [];
-
-    static Canvas()
-    {
-        Runtime.Resetting += Live.Clear;
-    }
+    private static List<Canvas> Live => EnabledList<Canvas>.Current;
 
     public CanvasSpace Space { get; set; } = CanvasSpace.Screen;
 

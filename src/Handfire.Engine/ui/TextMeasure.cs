@@ -21,8 +21,19 @@ public sealed class ApproximateTextMeasurer : ITextMeasurer
     }
 }
 
-/// <summary>The measurer in use; the host swaps in its font's once fonts are loaded.</summary>
+/// <summary>The run's measurer; the host swaps in its fonts' once fonts are loaded.</summary>
 public static class TextMeasure
 {
-    public static ITextMeasurer Measurer { get; set; } = new ApproximateTextMeasurer();
+    public static ITextMeasurer Measurer
+    {
+        get => State.Measurer;
+        set => State.Measurer = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    private static MeasurerSlot State => Runtime.Current.Services.Get<MeasurerSlot>();
+
+    private sealed class MeasurerSlot
+    {
+        public ITextMeasurer Measurer = new ApproximateTextMeasurer();
+    }
 }

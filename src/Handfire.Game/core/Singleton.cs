@@ -5,14 +5,14 @@ namespace Handfire.Game;
 /// <summary>A component type with one globally reachable instance.</summary>
 public abstract class Singleton<T> : Component where T : Singleton<T>
 {
-    private static T? instance;
-
     /// <summary>When true, the instance's object survives scene loads.</summary>
     public bool DontDestroy;
 
-    static Singleton()
+    /// <summary>The instance belongs to the run, so a new runtime starts without one.</summary>
+    private static T? instance
     {
-        Runtime.Resetting += () => instance = null;
+        get => Runtime.Current.Services.Get<Slot>().Instance;
+        set => Runtime.Current.Services.Get<Slot>().Instance = value;
     }
 
     /// <summary>The current instance, unchanged: never created or searched for here.</summary>
@@ -42,6 +42,11 @@ public abstract class Singleton<T> : Component where T : Singleton<T>
 
     protected virtual void Shutdown()
     {
+    }
+
+    private sealed class Slot
+    {
+        public T? Instance;
     }
 
     protected override void OnDestroyed()

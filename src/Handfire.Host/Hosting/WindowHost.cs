@@ -99,6 +99,11 @@ public sealed class WindowHost : IFrameHost, IDisposable
         using PosixSignalRegistration term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
         using PosixSignalRegistration interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
         this.screenshotPath = screenshotPath;
+        // The sound and the fonts go to the run it plays, even one made after the window opened.
+        if (!ReferenceEquals(AudioOutput.Backend, audio))
+            AudioOutput.Backend = audio;
+        if (TextMeasure.Measurer is not FontTextMeasurer)
+            TextMeasure.Measurer = new FontTextMeasurer(Fonts);
         return new RunLoop(runtime, this).Run(finished);
     }
 
