@@ -17,9 +17,11 @@ public class SandboxWindowTests
         using var app = new AppProcess();
         string shot = Path.Combine(app.Folder, "shots", "sandbox.png");
 
-        var outcome = app.Run(["--sandbox", "--seconds", "2", "--screenshot", shot]);
+        var outcome = app.Run(["--fixed-step", "--sandbox", "--seconds", "2", "--screenshot", shot]);
 
         Assert.True(outcome.ExitCode == 0, outcome.Stderr);
+        // On the fixed step the window counts time as a headless run does: 2 s are 120 frames.
+        Assert.Contains("\"frames\":120,\"game_seconds\":2", outcome.Stdout);
         Assert.True(File.Exists(shot), "the screenshot is written, its folder created");
         using var picture = Picture.Load(shot);
         Assert.Equal((1280, 720), (picture.Width, picture.Height));
