@@ -223,7 +223,9 @@ public sealed class RaylibAudioBackend : IAudioBackend
 
     private static bool OpenDevice()
     {
-        Raylib.InitAudioDevice();
+        // Without a device our one warning says so; the probe's own complaints are held back.
+        AlsaErrors.Hold();
+        Hosting.RaylibLog.Quietly(Raylib.InitAudioDevice);
         return Raylib.IsAudioDeviceReady();
     }
 
