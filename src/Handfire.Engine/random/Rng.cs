@@ -1,11 +1,16 @@
 namespace Handfire.Engine;
 
-/// <summary>The engine's global random generator. Seed it for reproducible runs.</summary>
+/// <summary>The run's random generator. Seed it for reproducible runs.</summary>
 public static class Rng
 {
-    private static Random random = new();
+    private static Random random => Runtime.Current.Services.Get<Generator>().Random;
 
-    public static void Seed(int seed) => random = new Random(seed);
+    public static void Seed(int seed) => Runtime.Current.Services.Get<Generator>().Random = new Random(seed);
+
+    private sealed class Generator
+    {
+        public Random Random = new();
+    }
 
     /// <summary>An integer in [min, maxExclusive).</summary>
     public static int Range(int min, int maxExclusive) => maxExclusive <= min ? min : random.Next(min, maxExclusive);

@@ -3,17 +3,21 @@ using Handfire.Engine.Logging;
 namespace Handfire.Engine.Storage;
 
 /// <summary>
-/// The store the game reads and writes. It starts as a memory store so that code and tests work
-/// before the app opens the player's file with <see cref="OpenFile"/>.
+/// The store the run's game reads and writes. Each run starts with an empty memory store, so that
+/// code and tests work before the app opens the player's file with <see cref="OpenFile"/>; whoever
+/// puts a file store here closes it.
 /// </summary>
 public static class KeyValueStore
 {
-    private static IKeyValueStore _current = new MemoryKeyValueStore();
-
     public static IKeyValueStore Current
     {
-        get => Volatile.Read(ref _current);
-        set => Volatile.Write(ref _current, value ?? throw new ArgumentNullException(nameof(value)));
+        get => Runtime.Current.Services.Get<StoreSlot>().Store;
+        set => Runtime.Current.Services.Get<StoreSlot>().Store = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    private sealed class StoreSlot
+    {
+        public IKeyValueStore Store = new MemoryKeyValueStore();
     }
 
     /// <summary>

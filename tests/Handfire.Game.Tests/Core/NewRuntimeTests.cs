@@ -5,6 +5,7 @@ using Handfire.Engine.Hosting;
 using Handfire.Engine.Input;
 using Handfire.Engine.Physics;
 using Handfire.Engine.Rendering;
+using Handfire.Engine.Storage;
 using Handfire.Engine.UI;
 using Handfire.Tests.Shared;
 
@@ -68,6 +69,7 @@ public class NewRuntimeTests : GameTest
         TextMeasure.Measurer = new FixedMeasurer();
         UIScreen.Size = new Vector2(640, 480);
         Layers.SetCollision(Layers.Default, Layers.Default, false);
+        KeyValueStore.Current.SetInt("isTutorialShowed", 1);
         DeviceHaptics.Heavy();
         AnalyticsService.FilePathOverride = Path.Combine(Path.GetTempPath(), $"handfire-events-{Guid.NewGuid():N}.jsonl");
         AnalyticsService.SendDesignEvent("first");
@@ -106,6 +108,7 @@ public class NewRuntimeTests : GameTest
         Assert.IsType<ApproximateTextMeasurer>(TextMeasure.Measurer);
         Assert.Equal(UIScreen.DefaultSize, UIScreen.Size);
         Assert.True(Layers.Collide(Layers.Default, Layers.Default));
+        Assert.False(KeyValueStore.Current.HasKey("isTutorialShowed"));
         Assert.Empty(DeviceHaptics.Given);
         Assert.Empty(AnalyticsService.Sent);
     }
