@@ -77,11 +77,8 @@ public class PointerTests : UITest
     [Fact]
     public void Releasing_away_from_the_pressed_element_sends_release_to_it_but_no_click()
     {
-        Pointer.Press(OffButton);
-        Host.RunFrame();
-        Pointer.Position = OnButton; // moving and letting go in one frame is still a drag
-        Pointer.Release();
-        Host.RunFrame();
+        Play.Press(OffButton);
+        Play.Release(OnButton); // moving and letting go in one frame is still a drag
         Assert.Equal(0, clicks);
         Assert.Equal(["catcher.down@640,400", "catcher.begin@100,50", "catcher.drag@100,50", "catcher.up@100,50", "catcher.end@100,50"], Calls);
     }
@@ -132,18 +129,14 @@ public class PointerTests : UITest
     public void Hovering_and_holding_change_the_button_tint()
     {
         var tint = button.TargetGraphic!;
-        Pointer.Move(OnButton);
-        Host.RunFrame();
+        Play.Move(OnButton);
         Assert.True(button.IsHovered);
         Assert.Equal(button.HoverTint, tint.Tint);
 
-        Pointer.Press(OnButton);
-        Host.RunFrame();
+        Play.Press(OnButton);
         Assert.Equal(button.PressedTint, tint.Tint);
 
-        Pointer.Release();
-        Pointer.Move(OffButton);
-        Host.RunFrame();
+        Play.Release(OffButton);
         Assert.False(button.IsHovered);
         Assert.Equal(button.NormalTint, tint.Tint);
     }
