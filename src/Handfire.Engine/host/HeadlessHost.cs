@@ -45,7 +45,8 @@ public sealed class HeadlessHost : IFrameHost
     }
 
     /// <summary>Frames it takes to cover this many seconds of real (unscaled) time.</summary>
-    public int FramesFor(double seconds) => (int)Math.Ceiling(seconds / Step - 1e-6);
+    // A step such as 0.02f is a hair off in binary; the slack keeps 1 s at 0.02 s to 50 frames.
+    public int FramesFor(double seconds) => (int)Math.Ceiling(seconds / Step - 1e-3);
 
     /// <summary>Runs frames for this many seconds of real (unscaled) time.</summary>
     public void RunSeconds(double seconds) => RunFrames(FramesFor(seconds));

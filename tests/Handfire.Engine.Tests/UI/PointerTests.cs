@@ -174,3 +174,44 @@ public class PointerTests : UITest
         Assert.Same(UIEventSystem.Current, next.Pointer);
     }
 }
+
+/// <summary>The play helpers put the finger where a player would.</summary>
+public class PlayTests : UITest
+{
+    [Fact]
+    public void An_object_is_tapped_where_it_is_drawn_on_the_screen_or_through_the_camera()
+    {
+        var canvas = NewCanvas();
+        var button = Box("Button", canvas, 1500, 700, 300, 150).AddComponent<Button>();
+        button.Owner.AddComponent<Image>();
+        var clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        Play.Tap(button);
+        Assert.Equal(1, clicks);
+        Assert.Equal(button.GetComponent<RectElement>()!.ScreenRect.Center, Play.Finger);
+
+        // A world object: the point where the main camera shows it.
+        var eye = new SceneObject("eye");
+        eye.AddComponent<Camera>();
+        var ahead = new SceneObject("ahead");
+        ahead.Transform.Position = new Vector3(0, 0, 10);
+        var behind = new SceneObject("behind");
+        behind.Transform.Position = new Vector3(0, 0, -10);
+        Play.Tap(ahead);
+        Assert.Equal(UIScreen.Size / 2f, Play.Finger);
+        Assert.Throws<InvalidOperationException>(() => Play.Tap(behind));
+    }
+
+    [Fact]
+    public void Time_is_counted_in_frames_of_the_hosts_step()
+    {
+        Host.Step = 0.02f;
+        Play.RunSeconds(1);
+        Assert.Equal(50, Runtime.Clock.FrameCount);
+        var frame = Runtime.Clock.FrameCount;
+        Assert.False(Play.RunUntil(() => false, maxSeconds: 0.1));
+        Assert.Equal(frame + 5, Runtime.Clock.FrameCount);
+        Assert.True(Play.RunUntil(() => Runtime.Clock.FrameCount >= frame + 7));
+        Assert.Equal(frame + 7, Runtime.Clock.FrameCount);
+    }
+}
