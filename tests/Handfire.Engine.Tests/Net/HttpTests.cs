@@ -1,6 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
 using Handfire.Engine.Net;
+using Handfire.Tests.Shared;
 
 namespace Handfire.Engine.Tests.Net;
 
