@@ -42,7 +42,7 @@ internal sealed class CaldenoEndpoint : IDisposable
     public IReadOnlyList<string> Paths => Server.Paths;
 
     /// <summary>The path of a report about a session that started at <paramref name="start"/>.</summary>
-    public string PathOf(long start, long length, string level) => $"/event/{AppId}/{UserId}/{start}/{length}/{level}";
+    public string PathOf(long start, long length, string level, string appId = AppId) => $"/event/{appId}/{UserId}/{start}/{length}/{level}";
 
     /// <summary>Lines saying how requests to this endpoint ended.</summary>
     public int Outcomes => Log.Entries.Count(e => e.Message == "Pinged caldeno event" || IsFailureHere(e.Message));
@@ -58,7 +58,7 @@ internal sealed class CaldenoEndpoint : IDisposable
     public void ComeBack() => Server = new LocalHttpServer(_ => Answer, Server.Port);
 
     /// <summary>
-    /// Steps frames until <paramref name="requests"/> have reached the endpoint and <paramref name="outcomes"/>
+    /// Runs frames of no time until <paramref name="requests"/> have reached the endpoint and <paramref name="outcomes"/>
     /// have been logged. The wall-clock limit is a net for a hung network stack, not a speed target.
     /// </summary>
     public void RunUntilSettled(HeadlessHost host, int requests, int? outcomes = null)
@@ -68,7 +68,8 @@ internal sealed class CaldenoEndpoint : IDisposable
         {
             Assert.True(DateTime.UtcNow < giveUp,
                 $"waited for {requests} requests and {outcomes ?? requests} outcomes, got {Paths.Count} and {Outcomes}: {string.Join(", ", Paths)}");
-            host.RunFrame();
+            // Frames of no time: the answers come in without moving the clocks.
+            host.Runtime.Frame(0f);
             Thread.Sleep(2);
         }
     }
