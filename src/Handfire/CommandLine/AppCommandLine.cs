@@ -92,9 +92,9 @@ public static class AppCommandLine
             : throw new UsageException($"{option} expects a number of seconds above 0, got '{value}'");
 
     private static string AnalyticsUrl(string option, string value) =>
-        value.Length > 0 && Game.Settings.UrlProblem(value) is null
-            ? value
-            : throw new UsageException($"{option} {Game.Settings.UrlProblem(value) ?? "expected an http or https address ending with '/'"}");
+        Game.Settings.UrlProblem(value.Length > 0 ? value : " ") is { } problem
+            ? throw new UsageException($"{option} {problem}")
+            : value;
 
     private static string Path(string option, string value) =>
         value.Trim().Length > 0 ? value : throw new UsageException($"{option} expects a path, got an empty one");

@@ -46,18 +46,18 @@ public sealed record Settings
     {
         var settings = ContentJson.ReadFile<Settings>(path);
         if (UrlProblem(settings.Url) is { } problem)
-            throw new ContentLoadException(path, "$.url", problem);
+            throw new ContentLoadException(path, "$.url", problem + " (or empty text for no reports)");
         if (settings.Url.Length > 0 && string.IsNullOrWhiteSpace(settings.AppId))
             throw new ContentLoadException(path, "$.appId", "expected the application's identifier at the endpoint, found empty text");
         return settings;
     }
 
-    /// <summary>What is wrong with an endpoint address, or null when it serves (empty means off).</summary>
+    /// <summary>What is wrong with an endpoint address, or null when it serves (empty text serves: it means no reports).</summary>
     public static string? UrlProblem(string url)
     {
         if (url.Length == 0)
             return null;
-        const string Expected = "expected empty text (reports off) or an http or https address ending with '/'";
+        const string Expected = "expected an http or https address ending with '/'";
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
             return $"{Expected}, found '{url}'";
         if (!url.EndsWith('/'))
