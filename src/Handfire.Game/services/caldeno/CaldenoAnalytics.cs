@@ -10,7 +10,7 @@ namespace Handfire.Game;
 /// </summary>
 public static class CaldenoAnalytics
 {
-    private static CaldenoAnalyticsState State => Runtime.Current.Service<CaldenoAnalyticsState>();
+    private static CaldenoAnalyticsState State => Runtime.Current.Services.Get<CaldenoAnalyticsState>();
 
     /// <summary>The settings of the last start; null before it.</summary>
     public static Settings? Settings => State.Settings;
