@@ -25,6 +25,7 @@ public sealed record Settings
     {
         get
         {
+            var url = CaldenoAnalytics.UrlOverride;
             Settings settings;
             try
             {
@@ -32,12 +33,10 @@ public sealed record Settings
             }
             catch (ContentLoadException e)
             {
-                Log.Warning(e.Message + "; in-house analytics reports are off");
+                Log.Warning(e.Message + (url is null ? "; in-house analytics reports are off" : "; using the built-in app id"));
                 settings = new Settings();
-                if (CaldenoAnalytics.UrlOverride is null)
-                    return settings;
             }
-            return CaldenoAnalytics.UrlOverride is { } url ? settings with { Url = url } : settings;
+            return url is null ? settings : settings with { Url = url };
         }
     }
 
