@@ -105,6 +105,7 @@ public sealed partial class Runtime
     /// whole order of a frame, in one place:
     ///  0a. the host supplies the frame's real time step, the pointer sample and the screen size
     ///      (<see cref="Hosting.RunLoop.RunFrame"/>: the pointer goes into the UI's pointer input);
+    ///      the window raises the application's focus and pause events when they changed;
     ///  0b. the clock advances: real time by the step, game time by the step times the time scale;
     ///  0c. work other threads handed to the main thread runs (HTTP completions);
     ///  0d. the audio backend moves on by real time;

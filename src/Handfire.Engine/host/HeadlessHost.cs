@@ -28,13 +28,27 @@ public sealed class HeadlessHost : IFrameHost
     /// <summary>Called in the draw step of each frame (a recording renderer, a screenshot...).</summary>
     public Action? Draw { get; set; }
 
+    private float? nextStep;
+
     StopReason? IFrameHost.Interrupted => null;
 
-    FrameStart IFrameHost.BeginFrame() => new(Step, Pointer);
+    FrameStart IFrameHost.BeginFrame()
+    {
+        var step = nextStep ?? Step;
+        nextStep = null;
+        return new FrameStart(step, Pointer);
+    }
 
     void IFrameHost.Draw(bool last) => Draw?.Invoke();
 
     public void RunFrame() => Loop.RunFrame();
+
+    /// <summary>One frame of its own length; a frame of no time lets other threads' answers in without moving the clocks.</summary>
+    public void RunFrame(float step)
+    {
+        nextStep = step;
+        Loop.RunFrame();
+    }
 
     public void RunFrames(int frames)
     {

@@ -22,7 +22,8 @@ namespace Handfire.Host.Hosting;
 /// The window's part of the run loop: opens the window with sound and fonts; before each frame
 /// it samples the mouse and the window size and gives the frame's time (real time, or 1/60 s on
 /// a fixed step), and in the frame's draw step it draws the scene and the UI. Text is measured
-/// with the fonts that draw it. F11 toggles full screen; closing the window, SIGTERM and SIGINT
+/// with the fonts that draw it. Focus and minimise changes become the application's focus and
+/// pause events. F11 toggles full screen; closing the window, SIGTERM and SIGINT
 /// end the run cleanly.
 /// </summary>
 public sealed class WindowHost : IFrameHost, IDisposable
@@ -32,8 +33,10 @@ public sealed class WindowHost : IFrameHost, IDisposable
     private readonly RaylibAudioBackend audio;
     private readonly ITextMeasurer previousMeasurer;
     private readonly UiOverlay ui;
+    private readonly ApplicationStateWatch applicationState = new();
     private volatile bool signalled;
     private string? screenshotPath;
+    private Runtime? running;
     private bool disposed;
 
     private WindowHost(WindowHostOptions options, Window window)
@@ -99,6 +102,7 @@ public sealed class WindowHost : IFrameHost, IDisposable
         using PosixSignalRegistration term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
         using PosixSignalRegistration interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
         this.screenshotPath = screenshotPath;
+        running = runtime;
         // The sound and the fonts go to the run it plays, even one made after the window opened.
         if (!ReferenceEquals(AudioOutput.Backend, audio))
             AudioOutput.Backend = audio;
@@ -113,6 +117,7 @@ public sealed class WindowHost : IFrameHost, IDisposable
     FrameStart IFrameHost.BeginFrame()
     {
         Window.Update();
+        applicationState.Sample(running!, Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
         // Button 1 is the finger.
         Pointer = new PointerSample(ScreenPoint.Mouse(), Raylib.IsMouseButtonDown(MouseButton.Left));
         float step = options.FixedStep ? HeadlessHost.DefaultStep : Math.Min(Raylib.GetFrameTime(), options.MaxFrameStep);

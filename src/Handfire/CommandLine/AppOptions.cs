@@ -18,4 +18,5 @@ public sealed record AppOptions
     public bool FixedStep { get; init; }
     public int? Level { get; init; }
     public string? LevelFile { get; init; }
+    public string? AnalyticsUrl { get; init; }
 }
