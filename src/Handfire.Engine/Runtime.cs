@@ -19,7 +19,7 @@ public interface IPointerDispatch
 }
 
 /// <summary>
-/// The engine's state: scene graph, clock, routines, tweens and scenes, and the frame loop.
+/// The state of one run: scene graph, clock, routines, tweens, scenes and services, and the frame.
 /// One runtime is current at a time; <see cref="Reset"/> starts a fresh one (tests do, per test).
 /// </summary>
 public sealed partial class Runtime
@@ -49,10 +49,12 @@ public sealed partial class Runtime
 
     public static Runtime Current => current ??= new Runtime();
 
-    /// <summary>Replaces the current runtime with an empty one. The old scene graph is dropped without handlers.</summary>
+    /// <summary>
+    /// Replaces the current runtime with an empty one. The old scene graph is dropped without
+    /// handlers; its physics world and its services (<see cref="Services"/>) are disposed with it.
+    /// </summary>
     public static Runtime Reset()
     {
-        Resetting?.Invoke();
         if (current != null)
         {
             (current.Physics as IDisposable)?.Dispose();
@@ -61,12 +63,6 @@ public sealed partial class Runtime
         current = new Runtime();
         return current;
     }
-
-    /// <summary>
-    /// Raised by <see cref="Reset"/> before the old runtime goes. What a run owns belongs in
-    /// <see cref="Services"/>, which goes with it; this is only for a cache outside any run.
-    /// </summary>
-    public static event Action? Resetting;
 
     public Clock Clock { get; }
 

@@ -7,6 +7,8 @@ public sealed class HeadlessHost : IFrameHost
 {
     public const float DefaultStep = 1f / 60f;
 
+    private float? nextStep;
+
     public HeadlessHost(Runtime? runtime = null, float step = DefaultStep)
     {
         Loop = new RunLoop(runtime ?? Runtime.Current, this);
@@ -27,8 +29,6 @@ public sealed class HeadlessHost : IFrameHost
 
     /// <summary>Called in the draw step of each frame (a recording renderer, a screenshot...).</summary>
     public Action? Draw { get; set; }
-
-    private float? nextStep;
 
     StopReason? IFrameHost.Interrupted => null;
 

@@ -1,4 +1,3 @@
-using Handfire.Engine.Rendering;
 using Handfire.Engine.UI;
 
 namespace Handfire.Engine.Hosting;
@@ -54,8 +53,8 @@ public sealed class RunLoop
         }
         if (start.ScreenSize is { } size)
         {
+            // The UI and the cameras share the one screen.
             UIScreen.Size = size;
-            Camera.ScreenSize = size;
         }
         runtime.Frame(start.Step, drawStep);
         finished = null;
