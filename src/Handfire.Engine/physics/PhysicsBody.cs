@@ -109,6 +109,7 @@ internal sealed class PhysicsBody
         Body.EnableCcd = c.ContinuousCollision;
         Body.Friction = c.Friction;
         Body.Restitution = c.Restitution;
+        Body.DeactivationThreshold = (c.SleepAngularSpeed, c.SleepSpeed);
     }
 
     public void ApplyMass()

@@ -31,7 +31,8 @@ public class RagdollRestTests : EnemyTest
         var asleep = SecondsUntil(() => Bodies(enemy).All(b => b.IsSleeping), 10);
         Assert.True(asleep <= 5, $"its bodies slept only after {asleep:0.00} s");
         var lying = Bodies(enemy).Select(b => b.Transform.Position).ToList();
-        Assert.True(Vector3.Distance(Flat(torso.Transform.Position), Flat(standing)) < 2.5f, $"the torso lies at {torso.Transform.Position}");
+        Assert.True(Vector3.Distance(Flat(torso.Transform.Position), Flat(standing)) < 2.5f && torso.Transform.Position.Y < 0.5f,
+            $"the torso lies at {torso.Transform.Position}");
 
         RunSeconds(30);
         var moved = Bodies(enemy).Select((b, i) => Vector3.Distance(b.Transform.Position, lying[i])).Max();
