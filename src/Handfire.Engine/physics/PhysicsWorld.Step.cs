@@ -107,10 +107,10 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < byDepth.Count; i++)
         {
             var b = byDepth[i];
-            b.MovedByCode = !b.Removed && !b.IsStatic && !b.IsKinematic && b.TransformMoved(out _, out _);
-            if (b.MovedByCode)
+            b.MovedByCode = false;
+            if (!b.Removed && !b.IsStatic && !b.IsKinematic && b.TransformMoved(out var pos, out var rot))
             {
-                b.TransformMoved(out var pos, out var rot);
+                b.MovedByCode = true;
                 b.Body.Position = pos;
                 b.Body.Orientation = rot;
                 b.Body.SetActivationState(true);
