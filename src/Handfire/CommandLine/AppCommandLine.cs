@@ -20,8 +20,9 @@ public static class AppCommandLine
           --height H          window height in pixels (default 720)
           --fullscreen        start in full screen (F11 toggles)
           --sandbox           the engine sandbox scene instead of the game
-          --level N           boot, then start level N (0-based) instead of waiting in the menu
-          --level-file PATH   play one level file (it becomes level 0)
+          --level N           boot, then start level N (0-based) instead of waiting in the menu;
+                              N one past the last level goes on as after the campaign's end
+          --level-file PATH   play one level file (it becomes level 0; not with --level)
 
         A headless run without --frames or --seconds stops after 60 seconds of game time.
         """;
@@ -56,7 +57,29 @@ public static class AppCommandLine
             throw new UsageException("--fullscreen needs a window; it cannot be used with --headless");
         if (options.Sandbox && (options.Level != null || options.LevelFile != null))
             throw new UsageException("--sandbox has no levels; leave out --level and --level-file");
+        if (options.Level != null && options.LevelFile != null)
+            throw new UsageException("--level-file plays that one file as level 0; leave out --level");
         return options;
+    }
+
+    /// <summary>
+    /// Makes the --data-dir folder, or says in one line why it cannot be used: a game that ran on
+    /// would keep the player's progress in memory only and lose it at exit.
+    /// </summary>
+    public static void PrepareDataDir(AppOptions options)
+    {
+        if (options.DataDir is not string dir)
+            return;
+        if (File.Exists(dir))
+            throw new UsageException($"--data-dir '{dir}' is a file, not a folder");
+        try
+        {
+            Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new UsageException($"--data-dir '{dir}' cannot be made ({e.Message})");
+        }
     }
 
     private static string Value(IReadOnlyList<string> args, ref int i)
