@@ -33,7 +33,7 @@ public sealed class GameScenario : IAppScenario
         Content = GameContent.Load(singleLevelFile: levelFile);
         if (level is int requested)
         {
-            var choice = levelFile != null ? new LevelChoice(requested, null) : LevelChoice.Resolve(requested, Content.Catalog);
+            var choice = levelFile != null ? LevelChoice.ForFile(requested, levelFile) : LevelChoice.Resolve(requested, Content.Catalog);
             this.level = choice.Index;
             levelNote = choice.Note;
         }
@@ -47,7 +47,6 @@ public sealed class GameScenario : IAppScenario
 
     public void Build(Runtime runtime)
     {
-        AdMediationService.Reset(AdMediationService.Settings);
         Content.RegisterScenes(levelFile != null ? 0 : Content.Catalog.FistNonTutorLevel);
         UIManager.ViewShown += OnViewShown;
         runtime.Scenes.SceneLoaded += OnSceneLoaded;

@@ -8,9 +8,14 @@ namespace Handfire.Running;
 /// what a finished campaign stores, and there the game's own rule holds: play goes on with the
 /// first level after the tutorials, and the run says so. Anything else is refused: the command line
 /// never plays a level other than the one asked for without a word, nor reports a start of it.
+/// With a level file, N says which level the file's one level counts as in events and reports.
 /// </summary>
 public sealed record LevelChoice(int Index, string? Note)
 {
+    public static LevelChoice ForFile(int requested, string file) => new(requested, requested == 0
+        ? null
+        : $"--level {requested} with --level-file: {file} is played, and its events and reports count it as level {requested}");
+
     public static LevelChoice Resolve(int requested, ContentCatalog catalog)
     {
         var count = catalog.Levels.Count;

@@ -68,7 +68,7 @@ public class ContentFuzzTests(ITestOutputHelper output) : GameTest
         }
         try
         {
-            Play(content, 2);
+            PlayLevel(content, 2);
             return "played";
         }
         catch (Exception e)
@@ -79,14 +79,12 @@ public class ContentFuzzTests(ITestOutputHelper output) : GameTest
     }
 
     /// <summary>Boots the content, starts the first level after the tutorials and plays it for a while.</summary>
-    private static void Play(GameContent content, double seconds)
+    private static void PlayLevel(GameContent content, double seconds)
     {
         var runtime = Runtime.Reset();
         runtime.RethrowHandlerErrors = true;
         var host = new HeadlessHost(runtime);
-        AnalyticsService.Reset();
         AnalyticsService.FilePathOverride = Path.Combine(Path.GetTempPath(), $"handfire-fuzz-events-{Environment.ProcessId}.jsonl");
-        AdMediationService.Reset();
         AudioOutput.Backend = new NullAudioBackend();
         content.RegisterScenes(content.Catalog.FistNonTutorLevel);
         runtime.Scenes.LoadScene(LevelManager.BootScene);
