@@ -88,7 +88,11 @@ public static class Program
     {
         HostLogging.RouteToLog();
         if (options.DataDir != null)
+        {
+            // Everything the run writes stays in the folder it was given, the log included.
             DataPaths.DataFolder = options.DataDir;
+            DataPaths.LogFolder = options.DataDir;
+        }
         try
         {
             Log.OpenFile(DataPaths.LogFile);

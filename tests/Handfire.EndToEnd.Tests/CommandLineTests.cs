@@ -24,7 +24,8 @@ public class CommandLineTests
 
         Assert.True(File.Exists(Path.Combine(dataDir, "store.db")), "the store is opened in --data-dir");
         Assert.False(Directory.Exists(Path.Combine(app.DataDir, "handfire")), "nothing is written to the default data folder");
-        Assert.Contains("handfire starting", File.ReadAllText(Path.Combine(app.StateDir, "handfire", "handfire.log")));
+        Assert.Contains("handfire starting", File.ReadAllText(Path.Combine(dataDir, "handfire.log")));
+        Assert.False(Directory.Exists(app.StateDir), "the log stays in --data-dir too");
     }
 
     [Theory]

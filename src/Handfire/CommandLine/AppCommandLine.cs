@@ -14,7 +14,7 @@ public static class AppCommandLine
           --frames N          stop after N frames
           --seconds S         stop after S seconds of game time (time the game stands still counts too)
           --screenshot PATH   write a PNG of the window before exiting (needs a window)
-          --data-dir DIR      keep the player's data (store, device id, events) in DIR
+          --data-dir DIR      keep the player's data (store, device id, events) and the log in DIR
           --seed N            fix the random generator
           --width W           window width in pixels (default 1280)
           --height H          window height in pixels (default 720)
