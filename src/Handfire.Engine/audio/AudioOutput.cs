@@ -24,7 +24,8 @@ public static class AudioOutput
     /// <summary>One run's backend and game-wide volume.</summary>
     internal sealed class AudioState
     {
-        public IAudioBackend Backend = new NullAudioBackend();
+        // A headless session can run for hours: its silent backend keeps only a short record.
+        public IAudioBackend Backend = new NullAudioBackend(keepCalls: 1_024);
         public float Volume = 1f;
     }
 }
