@@ -86,6 +86,7 @@ public sealed class ContentCatalog
             throw new ContentLoadException(file, "$.queue", "expected at least one line of at least one slot");
         }
         CheckEnemies(t.Enemies, file);
+        HandTuningValidator.Validate(t.Hands, file);
     }
 
     private static void CheckEnemies(EnemiesTuning e, string file)

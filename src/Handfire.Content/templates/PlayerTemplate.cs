@@ -36,9 +36,28 @@ public static class PlayerTemplate
         camera.Near = 0.1f;
         camera.Far = 400f;
 
+        player.HandsManager = HandsOf(root, eyes, tuning, sounds);
+
         var q = tuning.Queue;
         player.queue = QueueBuilder.Build(root, q.Lines, q.SlotsPerLine, new Vector3(q.Spacing[0], q.Spacing[1], q.Spacing[2]),
             new Vector3(0, 0, q.Distance));
         return root;
     });
+
+    /// <summary>The hands manager on the root with its own shot sound source, the ten hands under the eyes, and the number keys.</summary>
+    private static HandsManager HandsOf(SceneObject root, SceneObject eyes, TuningFile tuning, SoundLibrary sounds)
+    {
+        var manager = root.AddComponent<HandsManager>();
+        manager.shoots = new SceneObject("Shoots", root).AddComponent<SoundSource>();
+        manager.hands = HandTemplates.Build(eyes, tuning, sounds);
+        foreach (var field in typeof(HandsManager).GetFields())
+        {
+            if (field.FieldType == typeof(SoundClip))
+            {
+                field.SetValue(manager, sounds.Get(field.Name));
+            }
+        }
+        root.AddComponent<HandsKeys>().handsManager = manager;
+        return manager;
+    }
 }

@@ -22,6 +22,8 @@ public static class AppCommandLine
           --sandbox           the engine sandbox scene instead of the game
           --level N           boot, then start level N (0-based) instead of waiting in the menu
           --level-file PATH   play one level file (it becomes level 0)
+          --hand KIND         start the level wearing these hands: SpiderMan, IronMan, Strange,
+                              HawkEye, Electro, Storm, Batman, Watter, GreenLight or Thor
 
         A headless run without --frames or --seconds stops after 60 seconds of game time.
         """;
@@ -47,6 +49,7 @@ public static class AppCommandLine
                 "--height" => options with { Height = WindowSide(arg, Value(args, ref i)) },
                 "--level" => options with { Level = AnyInt(arg, Value(args, ref i)) },
                 "--level-file" => options with { LevelFile = Path(arg, Value(args, ref i)) },
+                "--hand" => options with { Hand = HandKind(arg, Value(args, ref i)) },
                 _ => throw new UsageException($"unknown option '{arg}' (see --help)"),
             };
         }
@@ -54,8 +57,8 @@ public static class AppCommandLine
             throw new UsageException("--screenshot needs a window; it cannot be used with --headless");
         if (options.Headless && options.FullScreen)
             throw new UsageException("--fullscreen needs a window; it cannot be used with --headless");
-        if (options.Sandbox && (options.Level != null || options.LevelFile != null))
-            throw new UsageException("--sandbox has no levels; leave out --level and --level-file");
+        if (options.Sandbox && (options.Level != null || options.LevelFile != null || options.Hand != null))
+            throw new UsageException("--sandbox has no levels; leave out --level, --level-file and --hand");
         return options;
     }
 
@@ -87,6 +90,11 @@ public static class AppCommandLine
         double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) && s > 0 && double.IsFinite(s)
             ? s
             : throw new UsageException($"{option} expects a number of seconds above 0, got '{value}'");
+
+    private static Handfire.Game.HandsType HandKind(string option, string value) =>
+        Enum.GetNames<Handfire.Game.HandsType>().FirstOrDefault(n => string.Equals(n, value, StringComparison.OrdinalIgnoreCase)) is string name
+            ? Enum.Parse<Handfire.Game.HandsType>(name)
+            : throw new UsageException($"{option} expects one of {string.Join(", ", Enum.GetNames<Handfire.Game.HandsType>())}, got '{value}'");
 
     private static string Path(string option, string value) =>
         value.Trim().Length > 0 ? value : throw new UsageException($"{option} expects a path, got an empty one");

@@ -8,17 +8,19 @@ namespace Handfire.Running;
 
 /// <summary>
 /// The game: boot, menu and game scenes from content/. With a level given it starts that level
-/// as soon as the menu is up; it ends when a level is won ("complete") or lost ("failed").
+/// as soon as the menu is up, wearing the hands given; it ends when a level is won ("complete") or lost ("failed").
 /// </summary>
 public sealed class GameScenario : IAppScenario
 {
     private readonly string? levelFile;
     private readonly int? level;
+    private readonly HandsType? hand;
     private bool levelRequested;
 
     /// <summary>Reads and checks the content at once, so bad files fail before anything opens.</summary>
-    public GameScenario(string? levelFile, int? level)
+    public GameScenario(string? levelFile, int? level, HandsType? hand = null)
     {
+        this.hand = hand;
         this.levelFile = levelFile;
         this.level = level;
         if (levelFile != null && !File.Exists(levelFile))
@@ -45,6 +47,10 @@ public sealed class GameScenario : IAppScenario
 
     private void OnSceneLoaded(Scene scene)
     {
+        if (scene.BuildIndex == LevelManager.BootScene && hand is HandsType worn && LevelManager.Instance is { } manager)
+        {
+            manager.handsAtStart = worn;
+        }
         if (scene.BuildIndex == LevelManager.MenuScene && level is int index && !levelRequested)
         {
             levelRequested = true;

@@ -10,7 +10,7 @@ namespace Handfire.Game;
 /// then casts toward the record's latest target every tick and hands the first thing hit to its
 /// handler, if that thing has one. Whatever it meets first stops it.
 /// </summary>
-public abstract class RayAbility<TSettings, THandler> : Ability<TSettings>
+public abstract class RayAbility<TSettings, THandler> : Ability<TSettings>, IRay
     where TSettings : IRaySettings
     where THandler : class, IHitHandler<TSettings>
 {
@@ -32,6 +32,8 @@ public abstract class RayAbility<TSettings, THandler> : Ability<TSettings>
     public int Casts { get; private set; }
 
     public TSettings Settings => settings;
+
+    public Vector3 AimPoint => settings == null ? Transform.Position + Transform.Forward : settings.Target;
 
     protected override void OnCreated()
     {
@@ -80,4 +82,13 @@ public abstract class RayAbility<TSettings, THandler> : Ability<TSettings>
             PushRule.Hit(handler, settings, d);
         }
     }
+}
+
+/// <summary>What a ray's look needs to know of it, whatever its kind.</summary>
+public interface IRay
+{
+    bool IsShooting { get; }
+
+    /// <summary>The point the ray casts toward.</summary>
+    Vector3 AimPoint { get; }
 }
