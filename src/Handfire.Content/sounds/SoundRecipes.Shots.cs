@@ -4,10 +4,10 @@ namespace Handfire.Content.Sounds;
 
 public static partial class SoundRecipes
 {
-    /// <summary>Clips a ray loops while it is held; they start and end at full level so the loop has no gap.</summary>
-    public static readonly string[] RayLoops = ["ironManLoop1", "ironManLoop2", "electroLoop1", "greenLightLoop1"];
-
     /// <summary>The shot clips of every hand kind and the head-shot and hammer sounds, added to the others.</summary>
+    /// <summary>A ray's loop: full level but for a few milliseconds at each end, so the seam does not click.</summary>
+    private static Envelope Held => Env(0.004f, 0f, 1f, 0.004f);
+
     private static Dictionary<string, SoundRecipe> WithShots(Dictionary<string, SoundRecipe> clips)
     {
         // Web: a quick high "thwip" of bright noise over a falling whistle.
@@ -39,16 +39,16 @@ public static partial class SoundRecipes
         foreach (var (n, f) in new[] { (1, 880f), (2, 740f) })
         {
             clips[$"ironManRise{n}"] = new(Tone(Waveform.Saw, f / 4, f, 0.45f, Env(0.02f, 0.1f, 0.8f, 0.05f), 0.45f, PitchSweep.Exponential, lowPass: 4000));
-            clips[$"ironManLoop{n}"] = new(Tone(Waveform.Saw, f, f, 1f, Env(0f, 0f, 1f, 0f), 0.4f, lowPass: 4000), Tone(Waveform.Square, f / 2, f / 2, 1f, Env(0f, 0f, 1f, 0f), 0.12f));
+            clips[$"ironManLoop{n}"] = new(Tone(Waveform.Saw, f, f, 1f, Held, 0.4f, lowPass: 4000), Tone(Waveform.Square, f / 2, f / 2, 1f, Held, 0.12f));
             clips[$"ironManEnd{n}"] = new(Tone(Waveform.Saw, f, f / 4, 0.3f, Env(0.005f, 0.05f, 0.7f, 0.15f), 0.4f, PitchSweep.Exponential, lowPass: 4000));
         }
         // Electric ray: crackling noise over a low mains buzz.
         clips["electroRise1"] = new(Noise(0.35f, Env(0.005f, 0.05f, 0.6f, 0.05f), 0.6f), Tone(Waveform.Square, 55, 110, 0.35f, Env(0.01f, 0.05f, 0.8f, 0.05f), 0.35f));
-        clips["electroLoop1"] = new(Noise(1f, Env(0f, 0f, 1f, 0f), 0.55f, lowPass: 6000), Tone(Waveform.Square, 110, 110, 1f, Env(0f, 0f, 1f, 0f), 0.3f)) { Seed = 101 };
+        clips["electroLoop1"] = new(Noise(1f, Held, 0.55f, lowPass: 6000), Tone(Waveform.Square, 110, 110, 1f, Held, 0.3f)) { Seed = 101 };
         clips["electroEnd1"] = new(Noise(0.2f, Env(0.001f, 0.05f, 0.3f, 0.12f), 0.7f), Tone(Waveform.Square, 110, 40, 0.2f, Env(0.001f, 0.05f, 0.5f, 0.12f), 0.3f)) { Seed = 102 };
         // Green light: a clean, hollow hum.
         clips["greenLightRise1"] = new(Tone(Waveform.Sine, 220, 660, 0.4f, Env(0.03f, 0.1f, 0.8f, 0.05f), 0.6f, PitchSweep.Exponential), Tone(Waveform.Triangle, 440, 1320, 0.4f, Env(0.05f, 0.1f, 0.6f, 0.05f), 0.25f, PitchSweep.Exponential));
-        clips["greenLightLoop1"] = new(Tone(Waveform.Sine, 660, 660, 1f, Env(0f, 0f, 1f, 0f), 0.55f), Tone(Waveform.Triangle, 1320, 1320, 1f, Env(0f, 0f, 1f, 0f), 0.2f));
+        clips["greenLightLoop1"] = new(Tone(Waveform.Sine, 660, 660, 1f, Held, 0.55f), Tone(Waveform.Triangle, 1320, 1320, 1f, Held, 0.2f));
         clips["greenLightEnd1"] = new(Tone(Waveform.Sine, 660, 220, 0.3f, Env(0.005f, 0.05f, 0.7f, 0.15f), 0.55f, PitchSweep.Exponential));
         // Head shots: a bright pop and a ring.
         for (var i = 1; i <= 3; i++)
