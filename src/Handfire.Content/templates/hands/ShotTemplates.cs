@@ -23,7 +23,7 @@ public static class ShotTemplates
 
     public static WebAbility Web() => Prototype<WebAbility>("WebShot", (root, a) =>
     {
-        Solid(root, new Vector3(0.24f, 0.24f, 0.24f));
+        root.AddComponent<SphereShape>().Radius = 0.12f;
         Net(root, 0.32f, "#f4f4f4");
         Shapes.Add(root, MeshShape.Sphere, new Vector3(0.1f, 0, 0), Vector3.Zero, "#ffffff");
         a.webPrefab = new Template("WebView", () =>
@@ -36,7 +36,7 @@ public static class ShotTemplates
 
     public static WatterAbility Watter() => Prototype<WatterAbility>("WatterShot", (root, a) =>
     {
-        Solid(root, new Vector3(0.3f, 0.3f, 0.3f));
+        root.AddComponent<SphereShape>().Radius = 0.15f;
         Shapes.Add(root, MeshShape.Sphere, new Vector3(0.3f, 0, 0), Vector3.Zero, "#3fb6ffc0");
         Shapes.Add(root, MeshShape.Sphere, new Vector3(0.14f, 0, 0), new Vector3(0.04f, 0.05f, -0.03f), "#e6fbff");
         a.watterJailPrefab = new Template("WatterJail", () =>
