@@ -35,6 +35,8 @@ public class CommandLineTests
     [InlineData("--width 12", "--width expects 200 to 16384 pixels")]
     [InlineData("--levle 3", "unknown option '--levle'")]
     [InlineData("--headless --screenshot shot.png", "--screenshot needs a window")]
+    [InlineData("--hand Tony", "--hand expects one of SpiderMan, IronMan, Strange, HawkEye, Electro, Storm, Batman, Watter, GreenLight, Thor, got 'Tony'")]
+    [InlineData("--sandbox --hand Thor", "--sandbox has no levels")]
     public void A_bad_command_line_says_what_is_wrong_in_one_line_and_exits_with_2(string args, string expected)
     {
         using var app = new AppProcess();
