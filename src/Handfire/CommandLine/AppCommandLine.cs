@@ -24,6 +24,10 @@ public static class AppCommandLine
           --level-file PATH   play one level file (it becomes level 0)
           --hand KIND         start the level wearing these hands: SpiderMan, IronMan, Strange,
                               HawkEye, Electro, Storm, Batman, Watter, GreenLight or Thor
+          --autoplay          the game shoots by itself: the mouse goes to the nearest enemy's head
+                              in view and taps it (rays: holds on to it)
+          --until-shot        with --autoplay: end the run (and take the screenshot) once a shot
+                              is in the air, with its screen point in the summary
 
         A headless run without --frames or --seconds stops after 60 seconds of game time.
         """;
@@ -49,6 +53,8 @@ public static class AppCommandLine
                 "--height" => options with { Height = WindowSide(arg, Value(args, ref i)) },
                 "--level" => options with { Level = AnyInt(arg, Value(args, ref i)) },
                 "--level-file" => options with { LevelFile = Path(arg, Value(args, ref i)) },
+                "--autoplay" => options with { Autoplay = true },
+                "--until-shot" => options with { UntilShot = true },
                 "--hand" => options with { Hand = HandKind(arg, Value(args, ref i)) },
                 _ => throw new UsageException($"unknown option '{arg}' (see --help)"),
             };
@@ -57,6 +63,10 @@ public static class AppCommandLine
             throw new UsageException("--screenshot needs a window; it cannot be used with --headless");
         if (options.Headless && options.FullScreen)
             throw new UsageException("--fullscreen needs a window; it cannot be used with --headless");
+        if (options.UntilShot && !options.Autoplay)
+            throw new UsageException("--until-shot needs --autoplay");
+        if (options.Sandbox && options.Autoplay)
+            throw new UsageException("--sandbox has no enemies to shoot; leave out --autoplay");
         if (options.Sandbox && (options.Level != null || options.LevelFile != null || options.Hand != null))
             throw new UsageException("--sandbox has no levels; leave out --level, --level-file and --hand");
         return options;

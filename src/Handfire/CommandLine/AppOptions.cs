@@ -17,4 +17,6 @@ public sealed record AppOptions
     public int? Level { get; init; }
     public string? LevelFile { get; init; }
     public Handfire.Game.HandsType? Hand { get; init; }
+    public bool Autoplay { get; init; }
+    public bool UntilShot { get; init; }
 }

@@ -32,15 +32,28 @@ public sealed class GameScenario : IAppScenario
 
     public GameContent Content { get; }
 
+    /// <summary>The game shoots by itself (<see cref="AutoShooter"/>).</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>With autoplay, the run ends once a shot is in the air.</summary>
+    public bool UntilShot { get; init; }
+
+    private AutoShooter? shooter;
+    private string? result;
+
     public string Mode => "game";
 
-    public string? Result { get; private set; }
+    public string? Result => result ?? (UntilShot && shooter?.ShotInFlight != null ? "shot" : null);
 
     public void Build(Runtime runtime)
     {
         Content.RegisterScenes(levelFile != null ? 0 : Content.Catalog.FistNonTutorLevel);
         UIManager.ViewShown += OnViewShown;
         runtime.Scenes.SceneLoaded += OnSceneLoaded;
+        if (Autoplay)
+        {
+            shooter = new AutoShooter(runtime);
+        }
         runtime.Scenes.LoadScene(LevelManager.BootScene);
     }
 
@@ -59,7 +72,7 @@ public sealed class GameScenario : IAppScenario
 
     private void OnViewShown(View view)
     {
-        Result ??= view switch
+        result ??= view switch
         {
             LevelCompleteView => "complete",
             LevelFailedView => "failed",
@@ -81,5 +94,17 @@ public sealed class GameScenario : IAppScenario
         var enemies = Runtime.Current.FindComponents<IEnemy>(includeInactive: true);
         json.WriteNumber("enemies", enemies.Count);
         json.WriteNumber("enemies_alive", enemies.Count(e => e.IsAlive));
+        if (shooter != null)
+        {
+            json.WriteNumber("shots", shooter.Shots);
+        }
+        if (shooter?.ShotInFlight is { } shot)
+        {
+            // Pixels from the top-left, as pictures are read.
+            json.WriteStartArray("shot_at");
+            json.WriteNumberValue(MathF.Round(shot.X));
+            json.WriteNumberValue(MathF.Round(Engine.Rendering.Camera.ScreenSize.Y - shot.Y));
+            json.WriteEndArray();
+        }
     }
 }

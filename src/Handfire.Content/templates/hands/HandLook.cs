@@ -26,7 +26,9 @@ public sealed record HandLook(string Glove, string Cuff, string Sleeve, Action<S
     {
         foreach (var hand in new[] { left, right })
         {
-            Shapes.Add(hand, MeshShape.Box, new Vector3(0.092f, 0.012f, 0.05f), new Vector3(0, 0.032f, 0.01f), color);
+            // Thin lines over the back of the glove.
+            Shapes.Add(hand, MeshShape.Box, new Vector3(0.092f, 0.006f, 0.006f), new Vector3(0, 0.027f, 0.01f), color);
+            Shapes.Add(hand, MeshShape.Box, new Vector3(0.006f, 0.006f, 0.12f), new Vector3(0, 0.027f, 0f), color);
         }
     }
 

@@ -15,7 +15,7 @@ public static class HandModel
     public const string Right = "HandR";
 
     /// <summary>Where the hands sit in front of the eyes: low, so the middle of the view stays clear.</summary>
-    public static readonly Vector3 HeldAt = new(0f, -0.19f, 0.42f);
+    public static readonly Vector3 HeldAt = new(0f, -0.15f, 0.45f);
 
     public static (AnimationController Animator, SceneObject SpawnPoint) Build(SceneObject hand, HandLook look)
     {
