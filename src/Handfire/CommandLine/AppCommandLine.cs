@@ -28,6 +28,8 @@ public static class AppCommandLine
                               in view and taps it (rays: holds on to it)
           --until-shot        with --autoplay: end the run (and take the screenshot) once a shot
                               is in the air, with its screen point in the summary
+          --analytics-url URL send the in-house analytics reports to URL (http or https,
+                              ending with '/') instead of the address in the settings
 
         A headless run without --frames or --seconds stops after 60 seconds of game time.
         """;
@@ -56,6 +58,7 @@ public static class AppCommandLine
                 "--autoplay" => options with { Autoplay = true },
                 "--until-shot" => options with { UntilShot = true },
                 "--hand" => options with { Hand = HandKind(arg, Value(args, ref i)) },
+                "--analytics-url" => options with { AnalyticsUrl = AnalyticsUrl(arg, Value(args, ref i)) },
                 _ => throw new UsageException($"unknown option '{arg}' (see --help)"),
             };
         }
@@ -105,6 +108,10 @@ public static class AppCommandLine
         Enum.GetNames<Handfire.Game.HandsType>().FirstOrDefault(n => string.Equals(n, value, StringComparison.OrdinalIgnoreCase)) is string name
             ? Enum.Parse<Handfire.Game.HandsType>(name)
             : throw new UsageException($"{option} expects one of {string.Join(", ", Enum.GetNames<Handfire.Game.HandsType>())}, got '{value}'");
+    private static string AnalyticsUrl(string option, string value) =>
+        Game.Settings.UrlProblem(value.Length > 0 ? value : " ") is { } problem
+            ? throw new UsageException($"{option} {problem}")
+            : value;
 
     private static string Path(string option, string value) =>
         value.Trim().Length > 0 ? value : throw new UsageException($"{option} expects a path, got an empty one");

@@ -19,4 +19,5 @@ public sealed record AppOptions
     public Handfire.Game.HandsType? Hand { get; init; }
     public bool Autoplay { get; init; }
     public bool UntilShot { get; init; }
+    public string? AnalyticsUrl { get; init; }
 }
