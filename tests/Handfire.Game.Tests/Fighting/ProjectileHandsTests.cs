@@ -131,5 +131,21 @@ public class ProjectileHandsTests : HandsTest
         Assert.Empty(Projectiles());
     }
 
+    [Fact]
+    public void A_shot_just_let_go_flies_on_past_the_next_one_taken_in_hand()
+    {
+        // Fast frames: the next tap comes while the last arrow is still at the hand.
+        Host.Step = 1f / 240f;
+        var bow = Wear<HawkEyeHands>(HandsType.HawkEye);
+        Tap(ScreenOf(new Vector3(0, 1.5f, 20)));
+        Assert.True(RunUntil(() => !bow.isReload, 1));
+        var first = bow.HawkEyeAbility!;
+        Tap(ScreenOf(new Vector3(0, 1.5f, 20)));
+        Assert.NotSame(first, bow.HawkEyeAbility);
+        RunSeconds(0.2);
+        Assert.True(Liveness.Exists(first), "the flying arrow ended on the one in hand");
+        Assert.True(first.Transform.Position.Z > 5f);
+    }
+
     private Engine.Input.KeyboardInput UIEventSystemKeys() => Engine.UI.UIEventSystem.Of(Runtime).Keys;
 }
