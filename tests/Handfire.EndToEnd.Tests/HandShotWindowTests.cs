@@ -29,7 +29,7 @@ public class HandShotWindowTests
     {
         ["white web"] = c => c.R > 200 && c.G > 200 && c.B > 200,
         ["red-gold laser"] = c => c.R > 200 && c.B < 90 && c.R - c.B > 140,
-        ["orange wave"] = c => c.R > 190 && c.G is > 90 and < 215 && c.B < 120,
+        ["orange wave"] = c => c.R > 170 && c.G is > 50 and < 215 && c.B < 120 && c.R - c.B > 100,
         ["purple fletching or steel head"] = c => (c.B > c.G + 50 && c.R > c.G + 20) || (c.R > 170 && Math.Abs(c.R - c.B) < 20 && Math.Abs(c.G - c.B) < 20 && c.R < 235),
         ["pale blue bolt"] = c => c.B > 200 && c.G > 150 && c.B > c.R + 15,
         ["grey swirl"] = c => Math.Abs(c.R - c.G) < 14 && Math.Abs(c.G - c.B) < 18 && c.R is > 80 and < 215,
