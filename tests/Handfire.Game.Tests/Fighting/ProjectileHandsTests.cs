@@ -119,6 +119,11 @@ public class ProjectileHandsTests : HandsTest
     public void Only_the_worn_hand_shows_and_press_drag_release_do_nothing_for_a_projectile_kind()
     {
         Assert.All(Manager.hands, p => Assert.False(p.Hands.Owner.ActiveSelf));
+        // Before the first hands are put on, the finger does nothing.
+        Tap(new Vector2(640, 360));
+        Play.Drag(new Vector2(400, 300), new Vector2(800, 300));
+        Assert.Null(Manager.CurrentHands);
+        Assert.Empty(Projectiles());
         var changes = new List<HandsType>();
         Manager.OnHandsTypeChange += changes.Add;
         Wear<Hands>(HandsType.Storm);
