@@ -4,33 +4,42 @@ using Handfire.Game;
 
 namespace Handfire.Content.Levels;
 
-/// <summary>Checks the hands section of the tuning: one entry per kind, each with its own fields and sane numbers.</summary>
+/// <summary>Checks the hands section of the tuning: one entry per kind, each with its own fields and numbers the game can play with.</summary>
 public static class HandTuningValidator
 {
+    /// <summary>Metres per second of a 1 kg projectile.</summary>
+    public static readonly NumberRange Launch = NumberRange.AboveZero(200);
+
+    /// <summary>Seconds between two ray casts.</summary>
+    public static readonly NumberRange Tick = NumberRange.AboveZero(30);
+
+    /// <summary>Seconds before a shot leaves the hand or a ray first casts.</summary>
+    public static readonly NumberRange Delay = new(0, 30);
+
+    /// <summary>Impulses, damages and the numbers no operation reads.</summary>
+    public static readonly NumberRange Amount = new(0, 10_000);
+
     private static readonly PropertyInfo[] Fields = typeof(HandTuning).GetProperties();
 
-    public static void Validate(Dictionary<string, HandTuning> hands, string file)
+    public static void Validate(Dictionary<string, HandTuning> hands, FieldChecks check)
     {
         var kinds = Enum.GetNames<HandsType>();
         foreach (var kind in kinds)
         {
             if (!hands.ContainsKey(kind))
             {
-                throw new ContentLoadException(file, "$.hands", $"expected an entry for every hand kind ({string.Join(", ", kinds)}), found none for \"{kind}\"");
+                throw check.Fail("$.hands", $"expected an entry for every hand kind ({string.Join(", ", kinds)}), found none for \"{kind}\"");
             }
         }
         foreach (var (name, tuning) in hands)
         {
-            var at = $"$.hands.{name}";
-            if (!Enum.TryParse<HandsType>(name, out var kind) || !kinds.Contains(name))
-            {
-                throw new ContentLoadException(file, at, $"expected one of {string.Join(", ", kinds)}, found \"{name}\"");
-            }
+            var at = $"$.hands.{Excerpt.OneLine(name, 40)}";
+            check.Choice(name, kinds, at);
             if (tuning == null)
             {
-                throw new ContentLoadException(file, at, "expected an object of the kind's numbers, found null");
+                throw check.Fail(at, "expected an object with the kind's numbers, found null");
             }
-            var (required, optional) = HandTuningFields.For(kind);
+            var (required, optional) = HandTuningFields.For(Enum.Parse<HandsType>(name));
             foreach (var field in Fields)
             {
                 var key = char.ToLowerInvariant(field.Name[0]) + field.Name[1..];
@@ -39,28 +48,24 @@ public static class HandTuningValidator
                 {
                     if (required.Contains(key))
                     {
-                        throw new ContentLoadException(file, $"{at}.{key}", $"missing; {name} needs it (a number)");
+                        throw check.Fail($"{at}.{key}", $"missing; {name} needs it (a number)");
                     }
                     continue;
                 }
                 if (!required.Contains(key) && !optional.Contains(key))
                 {
-                    throw new ContentLoadException(file, $"{at}.{key}",
-                        $"expected none: {name} takes only {string.Join(", ", required.Concat(optional))}");
+                    throw check.Fail($"{at}.{key}", $"expected none: {name} takes only {string.Join(", ", required.Concat(optional))}");
                 }
-                Check(value.Value, key, file, $"{at}.{key}");
+                check.Number(value.Value, $"{at}.{key}", RangeOf(key));
             }
         }
     }
 
-    private static void Check(float v, string key, string file, string path)
+    private static NumberRange RangeOf(string key) => key switch
     {
-        // Launch speeds and tick delays must be above 0; everything else may be 0, none may be negative or huge.
-        var above = key is "flyForce" or "flySpeed" or "rayTickDelay";
-        var max = key.EndsWith("Delay", StringComparison.Ordinal) ? 30f : 10000f;
-        if (!float.IsFinite(v) || (above ? !(v > 0f) : v < 0f) || v > max)
-        {
-            throw new ContentLoadException(file, path, $"expected a number {(above ? "above 0" : "of 0 or more")} and at most {max}, found {v}");
-        }
-    }
+        "flyForce" or "flySpeed" => Launch,
+        "rayTickDelay" => Tick,
+        "shootDelay" or "startShootingDelay" => Delay,
+        _ => Amount,
+    };
 }

@@ -90,7 +90,7 @@ public class HitRoutingTests : ShotRange
     {
         for (var i = 0; i < 10; i++)
         {
-            var wall = new SceneObject("ThinWall") { Layer = Layers.NameToLayer(Content.Templates.GameLayers.Ground) };
+            var wall = new SceneObject("ThinWall") { Layer = Layers.NameToLayer(Handfire.Content.Templates.GameLayers.Ground) };
             wall.Transform.Position = new Vector3(0, 1.5f, 4f + i * 0.37f);
             wall.AddComponent<BoxShape>().Size = new Vector3(3, 3, 0.02f);
             Host.RunFrame();
@@ -108,7 +108,7 @@ public class HitRoutingTests : ShotRange
     [InlineData("storm")]
     public void A_wave_at_its_speed_meets_a_thin_stopper(string kind)
     {
-        var stopper = new SceneObject("ThinStopper") { Layer = Layers.NameToLayer(Content.Templates.GameLayers.Ground) };
+        var stopper = new SceneObject("ThinStopper") { Layer = Layers.NameToLayer(Handfire.Content.Templates.GameLayers.Ground) };
         stopper.Transform.Position = new Vector3(0, 1.5f, 5.2f);
         stopper.AddComponent<BoxShape>().Size = new Vector3(3, 3, 0.02f);
         stopper.AddComponent<AbilityStopper>();

@@ -54,7 +54,7 @@ public class InputCatcherTests : HandsTest
 
         // A flying shot of the player's own sits on the projectile layer, outside the catcher's mask.
         var ownShot = Wall(new Vector3(0, 1.5f, 6), new Vector3(20, 6, 0.5f), "OwnShot");
-        ownShot.Layer = Layers.NameToLayer(Content.Templates.GameLayers.Projectile);
+        ownShot.Layer = Layers.NameToLayer(Handfire.Content.Templates.GameLayers.Projectile);
         Host.RunFrame();
         raised.Clear();
         Tap(finger);

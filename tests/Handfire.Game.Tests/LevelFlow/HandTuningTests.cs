@@ -12,7 +12,7 @@ public class HandTuningTests
     [InlineData("\"Thor\": {", "\"Thorr\": {", "$.hands", "found none for \"Thor\"")]
     [InlineData("\"SpiderMan\": { \"shootDelay\": 0.4, \"flyForce\": 34,", "\"SpiderMan\": { \"shootDelay\": 0.4,", "$.hands.SpiderMan.flyForce", "missing")]
     [InlineData("\"SpiderMan\": { \"shootDelay\": 0.4,", "\"SpiderMan\": { \"shootDelay\": 0.4, \"rayTickDelay\": 1,", "$.hands.SpiderMan.rayTickDelay", "expected none")]
-    [InlineData("\"SpiderMan\": { \"shootDelay\": 0.4,", "\"SpiderMan\": { \"shootDelay\": -1,", "$.hands.SpiderMan.shootDelay", "of 0 or more")]
+    [InlineData("\"SpiderMan\": { \"shootDelay\": 0.4,", "\"SpiderMan\": { \"shootDelay\": -1,", "$.hands.SpiderMan.shootDelay", "expected a number from 0 to 30, found -1")]
     [InlineData("\"shootDelay\": 0.3, \"startShootingDelay\": 0.35, \"rayTickDelay\": 0.2", "\"shootDelay\": 0.3, \"startShootingDelay\": 0.35, \"rayTickDelay\": 0", "$.hands.IronMan.rayTickDelay", "above 0")]
     [InlineData("\"SpiderMan\": { \"shootDelay\": 0.4,", "\"SpiderMan\": { \"shootDelay\": 0.4, \"aimAssist\": 1,", "$.hands.SpiderMan.aimAssist", "")]
     public void A_bad_hand_entry_names_the_file_the_field_and_what_was_expected(string from, string to, string field, string expected)
@@ -31,7 +31,7 @@ public class HandTuningTests
         var tuning = ContentCatalog.Load(CopyOfContent(Shipped.Replace("\"Thor\": {\n      \"shootDelay\": 0.6, ", "\"Thor\": {\n      "))).Tuning;
         Assert.Equal(Enum.GetNames<HandsType>().Order(), tuning.Hands.Keys.Order());
         Assert.Null(tuning.Hands["Thor"].ShootDelay);
-        var player = Content.Templates.PlayerTemplate.Create(tuning, Content.Sounds.SoundLibrary.CreateDefault());
+        var player = Handfire.Content.Templates.PlayerTemplate.Create(tuning, Handfire.Content.Sounds.SoundLibrary.CreateDefault());
         var hands = player.Prototype.GetComponent<Player>()!.HandsManager!.hands;
         Assert.Equal(Enum.GetValues<HandsType>(), hands.Select(p => p.Type));
         Assert.Equal(1f, ((ThorHands)hands[^1].Hands).shootDelay);
