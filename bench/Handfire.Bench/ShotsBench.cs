@@ -33,7 +33,7 @@ public static class ShotsBench
             Fire(kind, warmup: true, atWall: false);
             var (median, bytesPerShot, idlePerFrame, frames) = Fire(kind, warmup: false, atWall: false);
             var (_, ownBytesPerShot, _, _) = Fire(kind, warmup: false, atWall: true);
-            var (without, with) = kind.IsRay() ? (double.NaN, double.NaN) : InFlightFrames(kind);
+            var (without, with) = kind.IsRay() ? (double.NaN, double.NaN) : InFlightFrames(kind, rounds: 5);
             Measure.Print(new
             {
                 name = "shots-" + family,
@@ -151,6 +151,22 @@ public static class ShotsBench
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         times.Sort();
         return (times[times.Count / 2], (bytes - idle * frame) / shots, idle, frame);
+    }
+
+    /// <summary>Over several fresh stages, the median frames without projectiles and with twenty in flight.</summary>
+    private static (double Without, double With) InFlightFrames(HandsType kind, int rounds)
+    {
+        var without = new List<double>();
+        var with = new List<double>();
+        for (var i = 0; i < rounds; i++)
+        {
+            var (a, b) = InFlightFrames(kind);
+            without.Add(a);
+            with.Add(b);
+        }
+        without.Sort();
+        with.Sort();
+        return (without[rounds / 2], with[rounds / 2]);
     }
 
     /// <summary>Median frame with twenty of the kind's projectiles flying off into the distance, and without.</summary>
