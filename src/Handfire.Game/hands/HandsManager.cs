@@ -56,7 +56,10 @@ public sealed class HandsManager : Component
         }
         foreach (var pair in hands)
         {
-            handsTypeToHands.Add(pair.Type, pair.Hands);
+            if (!handsTypeToHands.TryAdd(pair.Type, pair.Hands))
+            {
+                throw new InvalidOperationException($"{Owner.Name}: two hands of kind {pair.Type} ({handsTypeToHands[pair.Type].Name} and {pair.Hands.Name}); each kind has one");
+            }
         }
         handsTypeToAudio[HandsType.SpiderMan] = [spiderMan1, spiderMan2];
         handsTypeToAudio[HandsType.IronMan] = [ironManRise1, ironManRise2];

@@ -24,8 +24,8 @@ public static class ShotTemplates
     public static WebAbility Web() => Prototype<WebAbility>("WebShot", (root, a) =>
     {
         root.AddComponent<SphereShape>().Radius = 0.12f;
-        Net(root, 0.32f, "#f4f4f4");
-        Shapes.Add(root, MeshShape.Sphere, new Vector3(0.1f, 0, 0), Vector3.Zero, "#ffffff");
+        Net(root, 0.42f, "#f4f4f4");
+        Shapes.Add(root, MeshShape.Sphere, new Vector3(0.12f, 0, 0), Vector3.Zero, "#ffffff");
         a.webPrefab = new Template("WebView", () =>
         {
             var view = new SceneObject("WebView");
