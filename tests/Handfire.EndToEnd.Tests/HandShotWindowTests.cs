@@ -11,18 +11,20 @@ namespace Handfire.EndToEnd.Tests;
 public class HandShotWindowTests
 {
     // kind, what the shot looks like at its screen point, how many such pixels within the radius
+    // Each threshold sits well above what the same point shows at the same moment of a run without the
+    // shot (measured: at most 136 such pixels, for the sea's blue) and below what the shot gives.
     public static TheoryData<string, string, int> Shots() => new()
     {
-        { "SpiderMan", "white web", 12 },
-        { "IronMan", "red-gold laser", 30 },
-        { "Strange", "orange wave", 200 },
-        { "HawkEye", "purple fletching or steel head", 4 },
-        { "Electro", "pale blue bolt", 20 },
-        { "Storm", "grey swirl", 200 },
-        { "Batman", "black blade", 60 },
-        { "Watter", "blue bubble", 40 },
-        { "GreenLight", "green beam", 40 },
-        { "Thor", "steel hammer", 40 },
+        { "SpiderMan", "white web", 40 },
+        { "IronMan", "red-gold laser", 300 },
+        { "Strange", "orange wave", 1000 },
+        { "HawkEye", "pink fletching", 15 },
+        { "Electro", "pale blue bolt", 100 },
+        { "Storm", "grey swirl", 1500 },
+        { "Batman", "black blade", 350 },
+        { "Watter", "blue bubble", 500 },
+        { "GreenLight", "green beam", 600 },
+        { "Thor", "steel hammer", 150 },
     };
 
     private static readonly Dictionary<string, Func<Color, bool>> Looks = new()
@@ -30,9 +32,9 @@ public class HandShotWindowTests
         ["white web"] = c => c.R > 200 && c.G > 200 && c.B > 200,
         ["red-gold laser"] = c => c.R > 200 && c.B < 90 && c.R - c.B > 140,
         ["orange wave"] = c => c.R > 170 && c.G is > 50 and < 215 && c.B < 120 && c.R - c.B > 100,
-        ["purple fletching or steel head"] = c => (c.B > c.G + 50 && c.R > c.G + 20) || (c.R > 170 && Math.Abs(c.R - c.B) < 20 && Math.Abs(c.G - c.B) < 20 && c.R < 235),
+        ["pink fletching"] = c => c.R > 190 && c.B > 120 && c.G < 110 && c.R - c.G > 100,
         ["pale blue bolt"] = c => c.B > 200 && c.G > 150 && c.B > c.R + 15,
-        ["grey swirl"] = c => Math.Abs(c.R - c.G) < 14 && Math.Abs(c.G - c.B) < 18 && c.R is > 80 and < 215,
+        ["grey swirl"] = c => Math.Abs(c.R - c.G) < 14 && Math.Abs(c.G - c.B) < 18 && c.R is > 80 and < 170,
         ["black blade"] = c => c.R < 70 && c.G < 70 && c.B < 80 && Math.Abs(c.R - c.B) < 16,
         ["blue bubble"] = c => c.B > 170 && c.B > c.R + 80 && c.G > 90,
         ["green beam"] = c => c.G > c.R + 60 && c.G > c.B + 30,
