@@ -32,8 +32,7 @@ public sealed class AutoShooter
     /// <summary>Presses (taps or holds) made so far.</summary>
     public int Shots { get; private set; }
 
-    /// <summary>Where the shot in the air is on the screen (pixels, origin bottom-left), once one has been flying a moment.</summary>
-    public Vector2? ShotInFlight { get; private set; }
+    private Func<Vector3?>? tracked;
 
     private void Aim()
     {
@@ -81,39 +80,61 @@ public sealed class AutoShooter
         }
     }
 
+    /// <summary>Notes the shot in the air (the last one launched) and when it left the hand.</summary>
     private void WatchShot()
     {
-        var camera = Camera.Main;
-        Vector3? shot = null;
+        Func<Vector3?>? shot = null;
         var projectile = Layers.NameToLayer(GameLayers.Projectile);
         foreach (var body in runtime.FindComponents<RigidBody>())
         {
             if (body.Owner.Layer == projectile && !body.IsKinematic)
             {
-                shot = body.Transform.Position;
+                var t = body.Transform;
+                shot = () => Liveness.Exists(t) ? t.Position : null;
             }
         }
         foreach (var ray in runtime.FindComponents<IRay>())
         {
             if (ray.IsShooting && ray is Component c)
             {
-                shot = Vector3.Lerp(c.Transform.Position, ray.AimPoint, 0.5f);
+                shot = () => ray.IsShooting ? Vector3.Lerp(c.Transform.Position, ray.AimPoint, 0.5f) : null;
             }
         }
-        if (shot is not { } at || camera == null)
+        if (shot == null)
         {
             launchedAt = float.NaN;
-            return;
         }
-        if (float.IsNaN(launchedAt))
+        else if (float.IsNaN(launchedAt))
         {
             launchedAt = Time.TimeSinceStart;
         }
-        // A moment after launch, clear of the hand (a ray once its first cast has gone).
-        var settled = Player.Instance!.HandsManager!.CurrentHandsType.IsRay() ? 0.45f : 0.1f;
-        if (Time.TimeSinceStart - launchedAt > settled && camera.WorldToScreenPoint(at) is (var point, true))
+        tracked = shot;
+    }
+
+    /// <summary>
+    /// Where the shot in the air is on the screen now (pixels, origin bottom-left), once it has been
+    /// flying a moment clear of the hand (a ray once its first cast has gone); asked while the frame
+    /// draws, so the point is where the picture shows it.
+    /// </summary>
+    public Vector2? ShotInFlight
+    {
+        get
         {
-            ShotInFlight = point;
+            if (tracked == null || Camera.Main is not { } camera || Player.Instance?.HandsManager is not { } hands)
+            {
+                return null;
+            }
+            var settled = hands.CurrentHandsType.IsRay() ? 0.45f : 0.1f;
+            if (Time.TimeSinceStart - launchedAt <= settled)
+            {
+                return null;
+            }
+            if (tracked() is not { } at)
+            {
+                return null;
+            }
+            var (point, inFront) = camera.WorldToScreenPoint(at);
+            return inFront ? point : null;
         }
     }
 

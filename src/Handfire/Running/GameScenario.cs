@@ -54,7 +54,21 @@ public sealed class GameScenario : IAppScenario
 
     public string Mode => "game";
 
-    public string? Result => result ?? (UntilShot && shooter?.ShotInFlight != null ? "shot" : null);
+    public string? Result
+    {
+        get
+        {
+            if (result == null && UntilShot && shooter?.ShotInFlight is { } at)
+            {
+                // Kept as first seen: the frame that shows it is the one the screenshot takes.
+                shotAt = at;
+                result = "shot";
+            }
+            return result;
+        }
+    }
+
+    private System.Numerics.Vector2? shotAt;
 
     public void Build(Runtime runtime)
     {
@@ -118,7 +132,7 @@ public sealed class GameScenario : IAppScenario
         {
             json.WriteNumber("shots", shooter.Shots);
         }
-        if (shooter?.ShotInFlight is { } shot)
+        if (shotAt is { } shot)
         {
             // Pixels from the top-left, as pictures are read.
             json.WriteStartArray("shot_at");
