@@ -18,7 +18,7 @@ public class HandShotWindowTests
         { "SpiderMan", "white web", 40 },
         { "IronMan", "red-gold laser", 300 },
         { "Strange", "orange wave", 1000 },
-        { "HawkEye", "pink fletching", 15 },
+        { "HawkEye", "pink fletching", 8 },
         { "Electro", "pale blue bolt", 100 },
         { "Storm", "grey swirl", 1500 },
         { "Batman", "black blade", 350 },

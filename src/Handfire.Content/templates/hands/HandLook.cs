@@ -8,12 +8,15 @@ namespace Handfire.Content.Templates;
 /// <summary>How each kind's gloves look: glove, cuff and sleeve colours, and what the right hand carries.</summary>
 public sealed record HandLook(string Glove, string Cuff, string Sleeve, Action<SceneObject, SceneObject>? Extras = null)
 {
+    /// <summary>How far ahead of the right palm a shot appears (an arrow is nocked with its tail at the hand).</summary>
+    public float SpawnAhead { get; init; } = 0.1f;
+
     public static HandLook For(HandsType kind) => kind switch
     {
         HandsType.SpiderMan => new("#c8202a", "#1d3f9e", "#c8202a", (l, r) => Marks(l, r, "#1a1a1a")),
         HandsType.IronMan => new("#b3181d", "#e0b43a", "#8e1217", (l, r) => Palms(l, r, "#bfefff")),
         HandsType.Strange => new("#d9772a", "#6a2c12", "#2c3e78", (l, r) => Rings(l, r, "#ffb347")),
-        HandsType.HawkEye => new("#5a2d82", "#2b2b2b", "#3d2058", Bow),
+        HandsType.HawkEye => new("#5a2d82", "#2b2b2b", "#3d2058", Bow) { SpawnAhead = 0.36f },
         HandsType.Electro => new("#2a7a3a", "#f2e33a", "#1f5a2a", (l, r) => Palms(l, r, "#9fd8ff")),
         HandsType.Storm => new("#e6e6ea", "#6d7380", "#23262e", (l, r) => Rings(l, r, "#9aa3b5")),
         HandsType.Batman => new("#1b1b1f", "#3a3a42", "#26262c", (l, r) => Fins(l, r)),

@@ -23,7 +23,7 @@ public static class HandModel
         var left = Glove(model, Left, new Vector3(-0.16f, 0f, 0f), Shapes.Roll(12f), look);
         var right = Glove(model, Right, new Vector3(0.16f, 0f, 0f), Shapes.Roll(-12f), look);
         look.Extras?.Invoke(left, right);
-        var spawn = Shapes.Child(right, "SpawnPoint", new Vector3(-0.02f, 0.04f, 0.1f));
+        var spawn = Shapes.Child(right, "SpawnPoint", new Vector3(-0.02f, 0.04f, look.SpawnAhead));
         var animator = model.AddComponent<AnimationController>();
         AddClips(animator);
         animator.DefaultClip = "idle";

@@ -161,8 +161,8 @@ public static class ShotTemplates
         Shapes.Add(obj, MeshShape.Cylinder, new Vector3(0.025f, 0.62f, 0.025f), new Vector3(0, 0, -0.05f), "#8b5a2b", Shapes.AlongZ);
         Shapes.Add(obj, MeshShape.Box, new Vector3(0.05f, 0.05f, 0.09f), new Vector3(0, 0, 0.29f), "#cfd4dc", Shapes.Roll(45f));
         // Hot pink fletching: nothing else in the game wears it, so an arrow reads at any distance.
-        Shapes.Add(obj, MeshShape.Box, new Vector3(0.14f, 0.01f, 0.12f), new Vector3(0, 0, -0.3f), "#ff3fc8");
-        Shapes.Add(obj, MeshShape.Box, new Vector3(0.01f, 0.14f, 0.12f), new Vector3(0, 0, -0.3f), "#ff3fc8");
+        Shapes.Add(obj, MeshShape.Box, new Vector3(0.1f, 0.008f, 0.1f), new Vector3(0, 0, -0.3f), "#ff3fc8");
+        Shapes.Add(obj, MeshShape.Box, new Vector3(0.008f, 0.1f, 0.1f), new Vector3(0, 0, -0.3f), "#ff3fc8");
     }
 
     private static void BladeLook(SceneObject obj)
