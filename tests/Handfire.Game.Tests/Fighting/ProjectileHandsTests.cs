@@ -18,6 +18,7 @@ public class ProjectileHandsTests : HandsTest
     {
         var wall = Wall(new Vector3(0, 1.5f, 10), new Vector3(12, 3, 0.5f));
         var hands = Wear<Hands>(kind);
+        var facing = hands.Transform.Rotation;
         var tapped = new List<Vector3>();
         Catcher.OnTap += tapped.Add;
 
@@ -34,6 +35,13 @@ public class ProjectileHandsTests : HandsTest
         var flying = Assert.Single(Projectiles());
         Assert.False(flying.IsKinematic);
         Assert.Null(flying.Owner.Parent);
+        // The magic and storm hands let go without turning: their shots aim themselves.
+        var turned = Vector3.Dot(hands.Transform.Forward, Vector3.Normalize(target - hands.Transform.Position)) > 0.999f;
+        Assert.Equal(kind is not (HandsType.Strange or HandsType.Storm), turned);
+        if (!turned)
+        {
+            Assert.Equal(facing, hands.Transform.Rotation);
+        }
 
         // Waves pass through the tapped point; the rest end there and leave something on the wall.
         var closest = float.MaxValue;

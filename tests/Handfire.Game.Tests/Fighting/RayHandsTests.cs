@@ -64,6 +64,26 @@ public class RayHandsTests : HandsTest
     }
 
     [Fact]
+    public void The_ray_hand_faces_each_drag_step_and_its_ticks_follow_the_aim_from_the_shoot_delay_on()
+    {
+        var hands = Wear<GreenLightHands>(HandsType.GreenLight);
+        bool Faces(Vector3 point) => Vector3.Dot(hands.Transform.Forward, Vector3.Normalize(point - hands.Transform.Position)) > 0.999f;
+        Play.Press(new Vector2(500, 300));
+        Assert.True(Faces(hands.abilitySettings.Target));
+        Play.Move(new Vector2(700, 320));
+        Assert.True(Faces(hands.abilitySettings.Target));
+
+        // An aim that changes without a drag step (as the catcher's last point) is taken up by the ticks only.
+        var elsewhere = hands.Transform.Position + new Vector3(-3, 1, 10);
+        hands.abilitySettings.Target = elsewhere;
+        RunSeconds(hands.shootDelay - 0.1);
+        Assert.False(Faces(elsewhere));
+        RunSeconds(0.15);
+        Assert.True(Faces(elsewhere));
+        Play.Release();
+    }
+
+    [Fact]
     public void A_wall_in_front_of_an_enemy_stops_the_ray()
     {
         var enemy = Normal(new Vector3(0, 0, 8));
