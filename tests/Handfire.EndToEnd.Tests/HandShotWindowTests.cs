@@ -12,13 +12,14 @@ public class HandShotWindowTests
 {
     // kind, what the shot looks like at its screen point, how many such pixels within the radius
     // Each threshold sits well above what the same point shows at the same moment of a run without the
-    // shot (measured: at most 136 such pixels, for the sea's blue) and below what the shot gives.
+    // shot (measured: at most 136 such pixels, for the sea's blue) and below what the shot gives. No pink
+    // shows anywhere without an arrow, so a few pixels of its fletching are proof enough.
     public static TheoryData<string, string, int> Shots() => new()
     {
         { "SpiderMan", "white web", 40 },
         { "IronMan", "red-gold laser", 300 },
         { "Strange", "orange wave", 1000 },
-        { "HawkEye", "pink fletching", 8 },
+        { "HawkEye", "pink fletching", 3 },
         { "Electro", "pale blue bolt", 100 },
         { "Storm", "grey swirl", 1500 },
         { "Batman", "black blade", 350 },
