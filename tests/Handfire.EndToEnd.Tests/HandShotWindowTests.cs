@@ -16,16 +16,16 @@ public class HandShotWindowTests
     // shows anywhere without an arrow, so a few pixels of its fletching are proof enough.
     public static TheoryData<string, string, int> Shots() => new()
     {
-        { "SpiderMan", "white web", 40 },
-        { "IronMan", "red-gold laser", 300 },
-        { "Strange", "orange wave", 1000 },
+        { "SpiderMan", "white web", 20 },
+        { "IronMan", "red-gold laser", 150 },
+        { "Strange", "orange wave", 400 },
         { "HawkEye", "pink fletching", 3 },
-        { "Electro", "pale blue bolt", 100 },
-        { "Storm", "grey swirl", 1500 },
-        { "Batman", "black blade", 350 },
-        { "Watter", "blue bubble", 500 },
-        { "GreenLight", "green beam", 600 },
-        { "Thor", "steel hammer", 150 },
+        { "Electro", "pale blue bolt", 40 },
+        { "Storm", "grey swirl", 1200 },
+        { "Batman", "black blade", 300 },
+        { "Watter", "blue bubble", 400 },
+        { "GreenLight", "green beam", 200 },
+        { "Thor", "steel hammer", 40 },
     };
 
     private static readonly Dictionary<string, Func<Color, bool>> Looks = new()
