@@ -120,6 +120,7 @@ public sealed class WindowHost : IFrameHost, IDisposable
         applicationState.Sample(running!, Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
         // Button 1 is the finger.
         Pointer = new PointerSample(ScreenPoint.Mouse(), Raylib.IsMouseButtonDown(MouseButton.Left));
+        PollDigitKeys(UIEventSystem.Of(running!).Keys);
         float step = options.FixedStep ? HeadlessHost.DefaultStep : Math.Min(Raylib.GetFrameTime(), options.MaxFrameStep);
         return new FrameStart(step, Pointer, new Vector2(Window.Width, Window.Height));
     }
@@ -131,6 +132,16 @@ public sealed class WindowHost : IFrameHost, IDisposable
         if (last && screenshotPath != null)
             SaveScreenshot(screenshotPath);
         Raylib.EndDrawing();
+    }
+
+    /// <summary>The number keys, on the main row and the keypad, as '0'..'9'.</summary>
+    private static void PollDigitKeys(KeyboardInput keys)
+    {
+        for (int i = 0; i <= 9; i++)
+        {
+            if (Raylib.IsKeyPressed(KeyboardKey.Zero + i) || Raylib.IsKeyPressed(KeyboardKey.Kp0 + i))
+                keys.Press((char)('0' + i));
+        }
     }
 
     private static void SaveScreenshot(string path)
