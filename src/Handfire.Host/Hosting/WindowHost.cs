@@ -13,7 +13,7 @@ using Handfire.Host.Drawing;
 using Handfire.Host.Input;
 using Handfire.Host.Scene;
 using Handfire.Host.Text;
-using Handfire.Host.Ui;
+using Handfire.Host.UI;
 using Raylib_cs;
 
 namespace Handfire.Host.Hosting;

@@ -6,7 +6,7 @@ using Raylib_cs;
 using UiImage = Handfire.Engine.UI.Image;
 using UiText = Handfire.Engine.UI.Text;
 
-namespace Handfire.Host.Ui;
+namespace Handfire.Host.UI;
 
 /// <summary>
 /// Draws one canvas's elements with raylib's 2D calls in a y-down space of the caller's

@@ -1,7 +1,7 @@
 using Handfire.Engine.UI;
 using Handfire.Host.Text;
 
-namespace Handfire.Host.Ui;
+namespace Handfire.Host.UI;
 
 /// <summary>The engine's text measurer backed by the fonts that draw the text, so layout and drawing agree.</summary>
 public sealed class FontTextMeasurer(FontSet fonts) : ITextMeasurer

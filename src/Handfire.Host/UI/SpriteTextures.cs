@@ -1,7 +1,7 @@
 using Handfire.Engine.Resources;
 using Raylib_cs;
 
-namespace Handfire.Host.Ui;
+namespace Handfire.Host.UI;
 
 /// <summary>
 /// Textures of images' sprites, by name: <c>content/resources/sprites/NAME.png</c>, loaded on

@@ -7,7 +7,7 @@ public sealed class UIManager : Singleton<UIManager>
 {
     public SceneObject[] views = [];
 
-    /// <summary>Raised with every view that <see cref="Show{T}"/> shows (the headless runner ends a run on it). Listeners belong to the current run.</summary>
+    /// <summary>Raised with every view that <see cref="Show{T}"/> shows (a run of the game ends on the end screens). Listeners belong to the current run.</summary>
     public static event Action<View>? ViewShown
     {
         add => Listeners.Shown += value;

@@ -3,7 +3,7 @@ using Handfire.Host.Meshes;
 
 namespace Handfire.Host.Tests;
 
-public class MeshDataTests
+public class MeshGeometryTests
 {
     private static readonly float[] Triangle = [0, 0, 0, 1, 0, 0, 0, 0, -1];
     private static readonly float[] Up = [0, 1, 0, 0, 1, 0, 0, 1, 0];
@@ -11,7 +11,7 @@ public class MeshDataTests
     [Fact]
     public void Flat_arrays_become_vertices()
     {
-        MeshData mesh = MeshData.FromArrays(Triangle, Up, [0, 1, 2]);
+        MeshGeometry mesh = MeshGeometry.FromArrays(Triangle, Up, [0, 1, 2]);
         Assert.Equal(new Vector3(0, 0, -1), mesh.Vertices[2]);
         Assert.Equal(1, mesh.TriangleCount);
     }
@@ -29,14 +29,14 @@ public class MeshDataTests
     [MemberData(nameof(BadMeshes))]
     public void Bad_geometry_is_refused_with_the_reason(float[] vertices, float[] normals, ushort[] indices, string reason)
     {
-        var error = Assert.Throws<ArgumentException>(() => MeshData.FromArrays(vertices, normals, indices));
+        var error = Assert.Throws<ArgumentException>(() => MeshGeometry.FromArrays(vertices, normals, indices));
         Assert.Contains(reason, error.Message);
     }
 
     [Fact]
     public void Blend_shape_moves_vertices_by_weight_and_clamps_it()
     {
-        MeshData basis = MeshData.FromArrays(Triangle, Up, [0, 1, 2]);
+        MeshGeometry basis = MeshGeometry.FromArrays(Triangle, Up, [0, 1, 2]);
         Vector3[] target = [new(0, 2, 0), new(1, 2, 0), new(0, 2, -1)];
         Vector3[] targetNormals = [Vector3.UnitX, Vector3.UnitX, Vector3.UnitX];
         var shape = new BlendShape(basis, target, targetNormals);

@@ -7,7 +7,7 @@ namespace Handfire.Host.Meshes;
 /// (counter-clockwise from outside). Checked on construction so a bad custom mesh
 /// fails here with a reason, not as garbage on screen.
 /// </summary>
-public sealed class MeshData
+public sealed class MeshGeometry
 {
     public Vector3[] Vertices { get; }
     public Vector3[] Normals { get; }
@@ -16,7 +16,7 @@ public sealed class MeshData
     public int VertexCount => Vertices.Length;
     public int TriangleCount => Indices.Length / 3;
 
-    public MeshData(Vector3[] vertices, Vector3[] normals, ushort[] indices)
+    public MeshGeometry(Vector3[] vertices, Vector3[] normals, ushort[] indices)
     {
         ArgumentNullException.ThrowIfNull(vertices);
         ArgumentNullException.ThrowIfNull(normals);
@@ -41,7 +41,7 @@ public sealed class MeshData
     }
 
     /// <summary>The same geometry from flat float arrays (x, y, z per vertex).</summary>
-    public static MeshData FromArrays(float[] vertices, float[] normals, ushort[] indices)
+    public static MeshGeometry FromArrays(float[] vertices, float[] normals, ushort[] indices)
     {
         ArgumentNullException.ThrowIfNull(vertices);
         ArgumentNullException.ThrowIfNull(normals);
@@ -49,7 +49,7 @@ public sealed class MeshData
             throw new ArgumentException($"vertex array length must be a multiple of 3, got {vertices.Length}", nameof(vertices));
         if (normals.Length % 3 != 0)
             throw new ArgumentException($"normal array length must be a multiple of 3, got {normals.Length}", nameof(normals));
-        return new MeshData(ToVectors(vertices), ToVectors(normals), indices);
+        return new MeshGeometry(ToVectors(vertices), ToVectors(normals), indices);
     }
 
     private static Vector3[] ToVectors(float[] xyz)

@@ -6,7 +6,7 @@ using Handfire.Host.Scene;
 using Handfire.Host.Text;
 using Raylib_cs;
 
-namespace Handfire.Host.Ui;
+namespace Handfire.Host.UI;
 
 /// <summary>
 /// The engine's UI canvases over the scene: world canvases in the 3D pass (hidden by what

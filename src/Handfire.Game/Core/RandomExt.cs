@@ -2,7 +2,7 @@ using Handfire.Engine;
 
 namespace Handfire.Game;
 
-/// <summary>Random choices with the engine's global generator.</summary>
+/// <summary>Random choices with the run's generator.</summary>
 public static class RandomExt
 {
     public static T? ChooseOne<T>(IEnumerable<T> values)
