@@ -6,7 +6,7 @@ namespace Handfire.Content.Levels;
 /// <summary>Checks what the JSON shape alone cannot: vector lengths, links between platforms, names and colours.</summary>
 public static class LevelValidator
 {
-    public static readonly string[] EnemyKinds = ["EnemyNormal", "EnemyNormalElectro", "EnemySuper"];
+    public static string[] EnemyKinds => Templates.EnemyKinds.Names;
 
     private static readonly string[] PropTypes = ["box", "ramp", "abilityStopper", "stickObject", "shootableObject", "watter"];
 

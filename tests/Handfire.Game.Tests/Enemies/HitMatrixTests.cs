@@ -51,12 +51,7 @@ public class HitMatrixTests : EnemyTest
 
     private (IRagdollEnemy Enemy, EnemyBodyPart Body, EnemyBodyPart Head, IReadOnlyList<EnemyBodyPartBase> Parts) Make(string kind)
     {
-        IRagdollEnemy enemy = kind switch
-        {
-            "EnemyNormal" => Make<EnemyNormal>(kind, new Vector3(0, 0, 5)),
-            "EnemyNormalElectro" => Make<EnemyNormalElectro>(kind, new Vector3(0, 0, 5)),
-            _ => Make<EnemySuper>(kind, new Vector3(0, 0, 5)),
-        };
+        var enemy = Content.Templates.EnemyTemplates.For(kind, Tuning).Create(new Vector3(0, 0, 5), FacingPlayer).GetComponent<IRagdollEnemy>()!;
         var parts = ((Component)enemy).Owner.GetComponentsInChildren<EnemyBodyPartBase>();
         Host.RunFrame();
         var head = parts.OfType<IEnemyHead>().Cast<EnemyBodyPart>().Single();
