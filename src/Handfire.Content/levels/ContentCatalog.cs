@@ -105,6 +105,7 @@ public sealed class ContentCatalog
             }
             AtLeast(k.MaxHp, file, $"$.enemies.kinds.{kind}.maxHp", above: true);
             AtLeast(k.Speed, file, $"$.enemies.kinds.{kind}.speed", above: true);
+            Templates.EnemyKinds.Named(kind).CheckTuning?.Invoke(k, $"$.enemies.kinds.{kind}", file);
         }
         AtLeast(e.WakeUpDuration, file, "$.enemies.wakeUpDuration", above: false);
         AtLeast(e.GetUpDuration, file, "$.enemies.getUpDuration", above: false);

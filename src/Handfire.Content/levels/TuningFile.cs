@@ -63,6 +63,12 @@ public sealed record EnemyKindTuning
 
     /// <summary>Walking speed in metres per second.</summary>
     public required float Speed { get; init; }
+
+    /// <summary>Strong kinds: web hits that stop them.</summary>
+    public float? StepsToFullWebbed { get; init; }
+
+    /// <summary>Strong kinds: water hits that stop them and fill the jail.</summary>
+    public float? StepsToFullWattered { get; init; }
 }
 
 public sealed record HpBarTuning

@@ -36,7 +36,7 @@ public static class EnemyTemplates
             enemy.Speed = values.Speed;
             enemy.hpBar = bar;
             enemy.headShootPrefab = headShot;
-            entry.Dress?.Invoke(root, component, values, tuning.Enemies);
+            entry.Dress?.Invoke(new KindBuild(root, component, values, tuning.Enemies, look));
             animator.CaptureRestPose();
             return root;
         });

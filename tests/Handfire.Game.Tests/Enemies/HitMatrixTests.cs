@@ -85,6 +85,16 @@ public class HitMatrixTests : EnemyTest
     [InlineData("EnemySuper", "wave", N, false)]
     [InlineData("EnemySuper", "web", -1f, false)]
     [InlineData("EnemySuper", "water", -1f, false)]
+    [InlineData("EnemyStrong", "arrow", S, true)]
+    [InlineData("EnemyStrong", "hammer", S, true)]
+    [InlineData("EnemyStrong", "laser", S, false)]
+    [InlineData("EnemyStrong", "electro", S, false)]
+    [InlineData("EnemyStrong", "green", S, false)]
+    [InlineData("EnemyStrong", "storm", S, false)]
+    [InlineData("EnemySuperStrong", "blade", S, true)]
+    [InlineData("EnemySuperStrong", "electro", SS, false)]
+    [InlineData("EnemySuperStrong", "green", S, false)]
+    [InlineData("EnemySuperStrong", "wave", S, false)]
     public void Each_ability_costs_its_field_pushes_the_part_and_head_shots_come_only_from_arrow_blade_and_hammer(
         string kind, string ability, float lost, bool headShot)
     {

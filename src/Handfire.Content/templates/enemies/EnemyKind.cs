@@ -29,7 +29,10 @@ public sealed record EnemyKind
     public Action<AnimationController, EnemiesTuning> Clips { get; init; } = (animator, tuning) => EnemyClips.AddTo(animator, tuning.GetUpDuration);
 
     /// <summary>What the kind carries beyond the body and the bar: trap layers, flight effects, the shield.</summary>
-    public Action<SceneObject, Component, EnemyKindTuning, EnemiesTuning>? Dress { get; init; }
+    public Action<KindBuild>? Dress { get; init; }
+
+    /// <summary>Checks the kind's own tuning values (the file, the path of its entry); throws on a bad one.</summary>
+    public Action<EnemyKindTuning, string, string>? CheckTuning { get; init; }
 
     public Type FirstState => States[0];
 
@@ -54,3 +57,6 @@ public sealed record EnemyKind
         return enemy;
     }
 }
+
+/// <summary>A template's root while its kind dresses it: the enemy component, the kind's tuning and look.</summary>
+public sealed record KindBuild(SceneObject Root, Component Enemy, EnemyKindTuning Values, EnemiesTuning Enemies, EnemyLook Look);

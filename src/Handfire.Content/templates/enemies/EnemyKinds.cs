@@ -29,6 +29,21 @@ public static class EnemyKinds
                 typeof(EnemySuperHittedState), typeof(EnemySuperWakeUpState), typeof(EnemySuperDeathState)],
             Part = typeof(EnemySuperBodyPart), Head = typeof(EnemySuperHeadBodyPart),
         },
+        new()
+        {
+            Name = "EnemyStrong", Look = EnemyLook.Strong, Enemy = typeof(EnemyStrong),
+            States = [typeof(EnemyStrongIdleState), typeof(EnemyStrongWalkState), typeof(EnemyStrongAwaitPointState), typeof(EnemyStrongAttackState),
+                typeof(EnemyStrongHittedState), typeof(EnemyStrongWakeUpState), typeof(EnemyStrongDeathState)],
+            Part = typeof(EnemyStrongBodyPart), Head = typeof(EnemyStrongHeadBodyPart), Dress = StrongTraps.Dress, CheckTuning = StrongTraps.CheckTuning,
+        },
+        new()
+        {
+            Name = "EnemySuperStrong", Look = EnemyLook.SuperStrong, Enemy = typeof(EnemySuperStrong),
+            States = [typeof(EnemySuperStrongIdleState), typeof(EnemySuperStrongWalkState), typeof(EnemySuperStrongAwaitPointState),
+                typeof(EnemySuperStrongAttackState), typeof(EnemySuperStrongHittedState), typeof(EnemySuperStrongWakeUpState),
+                typeof(EnemySuperStrongDeathState)],
+            Part = typeof(EnemySuperStrongBodyPart), Head = typeof(EnemySuperStrongHeadBodyPart), Dress = StrongTraps.Dress, CheckTuning = StrongTraps.CheckTuning,
+        },
     ];
 
     public static readonly string[] Names = [.. All.Select(k => k.Name)];

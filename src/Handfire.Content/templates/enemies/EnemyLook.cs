@@ -2,12 +2,16 @@ using Handfire.Engine.Rendering;
 
 namespace Handfire.Content.Templates;
 
-/// <summary>How a kind looks: its colours and how big it is against the 1.9 m model.</summary>
-public sealed record EnemyLook(Rgba Shirt, Rgba Trousers, Rgba Skin, Rgba Visor, float Scale)
+/// <summary>How a kind looks: its colours, how big it is against the 1.9 m model and how broad (girth scales widths only).</summary>
+public sealed record EnemyLook(Rgba Shirt, Rgba Trousers, Rgba Skin, Rgba Visor, float Scale, float Girth = 1f)
 {
     public static readonly EnemyLook Normal = new(Rgba.FromHex("#b0413e"), Rgba.FromHex("#3b3f58"), Rgba.FromHex("#e0b48a"), Rgba.FromHex("#222222"), 1f);
 
     public static readonly EnemyLook NormalElectro = new(Rgba.FromHex("#2f7fd8"), Rgba.FromHex("#1f2a44"), Rgba.FromHex("#d9c27a"), Rgba.FromHex("#f5e642"), 0.95f);
 
     public static readonly EnemyLook Super = new(Rgba.FromHex("#6b3fa0"), Rgba.FromHex("#262626"), Rgba.FromHex("#c99a74"), Rgba.FromHex("#e03a3a"), 1.15f);
+
+    public static readonly EnemyLook Strong = new(Rgba.FromHex("#6f8a6a"), Rgba.FromHex("#3a3a33"), Rgba.FromHex("#c9a27e"), Rgba.FromHex("#2a2a2a"), 1.1f, 1.35f);
+
+    public static readonly EnemyLook SuperStrong = new(Rgba.FromHex("#55705a"), Rgba.FromHex("#2b2622"), Rgba.FromHex("#b98f6c"), Rgba.FromHex("#e07a1f"), 1.22f, 1.45f);
 }
