@@ -69,6 +69,9 @@ public sealed record EnemyKindTuning
 
     /// <summary>Strong kinds: water hits that stop them and fill the jail.</summary>
     public float? StepsToFullWattered { get; init; }
+
+    /// <summary>Flyers: how high above the ground their feet hover.</summary>
+    public float? HoverHeight { get; init; }
 }
 
 public sealed record HpBarTuning

@@ -27,7 +27,7 @@ public static class EnemyTemplates
         {
             var root = new SceneObject(kind);
             var animator = root.AddComponent<AnimationController>();
-            entry.Clips(animator, tuning.Enemies);
+            entry.Clips(animator, values, tuning.Enemies);
             EnemyBones.Build(root, look);
             var bar = EnemyHpBarBuilder.Build(root, BarHeight * look.Scale, tuning.Enemies.HpBar);
             var component = entry.AddTo(root, tuning.Enemies);

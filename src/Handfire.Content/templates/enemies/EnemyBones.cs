@@ -125,7 +125,7 @@ public static class EnemyBones
         return pelvis;
     }
 
-    private static void Mesh(SceneObject o, MeshShape shape, Vector3 size, Vector3 offset, Rgba colour)
+    internal static void Mesh(SceneObject o, MeshShape shape, Vector3 size, Vector3 offset, Rgba colour)
     {
         var mesh = o.AddComponent<MeshRenderer>();
         mesh.Shape = shape;

@@ -26,7 +26,7 @@ public sealed record EnemyKind
     public required Type Head { get; init; }
 
     /// <summary>The clips of its animation controller.</summary>
-    public Action<AnimationController, EnemiesTuning> Clips { get; init; } = (animator, tuning) => EnemyClips.AddTo(animator, tuning.GetUpDuration);
+    public Action<AnimationController, EnemyKindTuning, EnemiesTuning> Clips { get; init; } = (animator, _, tuning) => EnemyClips.AddTo(animator, tuning.GetUpDuration);
 
     /// <summary>What the kind carries beyond the body and the bar: trap layers, flight effects, the shield.</summary>
     public Action<KindBuild>? Dress { get; init; }

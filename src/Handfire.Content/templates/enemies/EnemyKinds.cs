@@ -44,6 +44,23 @@ public static class EnemyKinds
                 typeof(EnemySuperStrongDeathState)],
             Part = typeof(EnemySuperStrongBodyPart), Head = typeof(EnemySuperStrongHeadBodyPart), Dress = StrongTraps.Dress, CheckTuning = StrongTraps.CheckTuning,
         },
+        new()
+        {
+            Name = "EnemyFlying", Look = EnemyLook.Flying, Enemy = typeof(EnemyFlying),
+            States = [typeof(EnemyFlyingIdleState), typeof(EnemyFlyingWalkState), typeof(EnemyFlyingAwaitPointState), typeof(EnemyFlyingAttackState),
+                typeof(EnemyFlyingHittedState), typeof(EnemyFlyingWakeUpState), typeof(EnemyFlyingFlyingUpState), typeof(EnemyFlyingDeathState)],
+            Part = typeof(EnemyFlyingBodyPart), Head = typeof(EnemyFlyingHeadBodyPart),
+            Clips = FlyerClips.AddTo, Dress = FlyerDress.With(FlyerDress.Blue), CheckTuning = FlyerDress.CheckTuning,
+        },
+        new()
+        {
+            Name = "EnemyFlyingFlame", Look = EnemyLook.FlyingFlame, Enemy = typeof(EnemyFlyingFlame),
+            States = [typeof(EnemyFlyingFlameIdleState), typeof(EnemyFlyingFlameWalkState), typeof(EnemyFlyingFlameAwaitPointState),
+                typeof(EnemyFlyingFlameAttackState), typeof(EnemyFlyingFlameHittedState), typeof(EnemyFlyingFlameWakeUpState),
+                typeof(EnemyFlyingFlameFlyingUpState), typeof(EnemyFlyingFlameDeathState)],
+            Part = typeof(EnemyFlyingFlameBodyPart), Head = typeof(EnemyFlyingFlameHeadBodyPart),
+            Clips = FlyerClips.AddTo, Dress = FlyerDress.With(FlyerDress.Fire), CheckTuning = FlyerDress.CheckTuning,
+        },
     ];
 
     public static readonly string[] Names = [.. All.Select(k => k.Name)];

@@ -14,4 +14,8 @@ public sealed record EnemyLook(Rgba Shirt, Rgba Trousers, Rgba Skin, Rgba Visor,
     public static readonly EnemyLook Strong = new(Rgba.FromHex("#6f8a6a"), Rgba.FromHex("#3a3a33"), Rgba.FromHex("#c9a27e"), Rgba.FromHex("#2a2a2a"), 1.1f, 1.35f);
 
     public static readonly EnemyLook SuperStrong = new(Rgba.FromHex("#55705a"), Rgba.FromHex("#2b2622"), Rgba.FromHex("#b98f6c"), Rgba.FromHex("#e07a1f"), 1.22f, 1.45f);
+
+    public static readonly EnemyLook Flying = new(Rgba.FromHex("#2a9d8f"), Rgba.FromHex("#264653"), Rgba.FromHex("#e3c4a0"), Rgba.FromHex("#7fe8ff"), 0.85f, 0.9f);
+
+    public static readonly EnemyLook FlyingFlame = new(Rgba.FromHex("#8c2f1b"), Rgba.FromHex("#2b1a14"), Rgba.FromHex("#d9a070"), Rgba.FromHex("#ffb347"), 0.85f, 0.9f);
 }

@@ -54,7 +54,7 @@ public static class StrongTraps
         {
             if (v is not { } steps || !(steps > 0f) || !float.IsFinite(steps))
             {
-                throw new ContentLoadException(file, $"{path}.{name}", $"expected a number above 0, found {(v == null ? "none" : v.ToString())}");
+                throw new ContentLoadException(file, $"{path}.{name}", $"expected a number above 0, found {(v?.ToString() ?? "none")}");
             }
         }
     }
