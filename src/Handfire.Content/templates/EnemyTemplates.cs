@@ -14,10 +14,13 @@ public static class EnemyTemplates
     public const float BarHeight = 2.25f;
 
     /// <summary>The template of one kind, with its tuning.</summary>
-    public static Template For(string kind, TuningFile tuning)
+    public static Template For(string kind, TuningFile tuning) => For(kind, tuning.Enemies);
+
+    /// <summary>The template of one kind, with the enemies' tuning.</summary>
+    public static Template For(string kind, EnemiesTuning tuning)
     {
         var entry = EnemyKinds.Named(kind);
-        if (!tuning.Enemies.Kinds.TryGetValue(kind, out var values))
+        if (!tuning.Kinds.TryGetValue(kind, out var values))
         {
             throw new InvalidOperationException($"The tuning has no entry for enemy kind '{kind}'.");
         }
@@ -27,16 +30,16 @@ public static class EnemyTemplates
         {
             var root = new SceneObject(kind);
             var animator = root.AddComponent<AnimationController>();
-            entry.Clips(animator, values, tuning.Enemies);
+            entry.Clips(animator, values, tuning);
             EnemyBones.Build(root, look);
-            var bar = EnemyHpBarBuilder.Build(root, BarHeight * look.Scale, tuning.Enemies.HpBar);
-            var component = entry.AddTo(root, tuning.Enemies);
+            var bar = EnemyHpBarBuilder.Build(root, BarHeight * look.Scale, tuning.HpBar);
+            var component = entry.AddTo(root, tuning);
             var enemy = (IHealthBarEnemy)component;
             enemy.MaxHp = values.MaxHp;
             enemy.Speed = values.Speed;
             enemy.hpBar = bar;
             enemy.headShootPrefab = headShot;
-            entry.Dress?.Invoke(new KindBuild(root, component, values, tuning.Enemies, look));
+            entry.Dress?.Invoke(new KindBuild(root, component, values, tuning, look));
             animator.CaptureRestPose();
             return root;
         });

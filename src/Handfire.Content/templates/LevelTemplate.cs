@@ -78,7 +78,12 @@ public static class LevelTemplate
         foreach (var enemy in data.Enemies)
         {
             var pos = obj.Transform.TransformPoint(Vec(enemy.Position));
-            EnemyTemplates.Create(enemy, tuning, pos, Yaw(enemy.Yaw), root);
+            var created = EnemyTemplates.Create(enemy, tuning, pos, Yaw(enemy.Yaw), root);
+            // A boss must know its platform before its first frame: it sets out from there.
+            if (created.GetComponent<IBossEnemy>() is { } boss)
+            {
+                boss.Platform = platform;
+            }
         }
         return platform;
     }

@@ -61,6 +61,13 @@ public static class EnemyKinds
             Part = typeof(EnemyFlyingFlameBodyPart), Head = typeof(EnemyFlyingFlameHeadBodyPart),
             Clips = FlyerClips.AddTo, Dress = FlyerDress.With(FlyerDress.Fire), CheckTuning = FlyerDress.CheckTuning,
         },
+        new()
+        {
+            Name = "EnemyBoss", Look = EnemyLook.Boss, Enemy = typeof(EnemyBoss),
+            States = [typeof(EnemyBossIdleState), typeof(EnemyBossWalkState), typeof(EnemyBossSpawnState), typeof(EnemyBossDeathState)],
+            Part = typeof(EnemyBossBodyPart), Head = typeof(EnemyBossHeadBodyPart),
+            Clips = BossClips.AddTo, Dress = BossDress.Dress, CheckTuning = BossDress.CheckTuning,
+        },
     ];
 
     public static readonly string[] Names = [.. All.Select(k => k.Name)];

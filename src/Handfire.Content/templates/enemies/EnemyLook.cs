@@ -18,4 +18,6 @@ public sealed record EnemyLook(Rgba Shirt, Rgba Trousers, Rgba Skin, Rgba Visor,
     public static readonly EnemyLook Flying = new(Rgba.FromHex("#2a9d8f"), Rgba.FromHex("#264653"), Rgba.FromHex("#e3c4a0"), Rgba.FromHex("#7fe8ff"), 0.85f, 0.9f);
 
     public static readonly EnemyLook FlyingFlame = new(Rgba.FromHex("#8c2f1b"), Rgba.FromHex("#2b1a14"), Rgba.FromHex("#d9a070"), Rgba.FromHex("#ffb347"), 0.85f, 0.9f);
+
+    public static readonly EnemyLook Boss = new(Rgba.FromHex("#2d2d3a"), Rgba.FromHex("#1a1a22"), Rgba.FromHex("#9c7a5e"), Rgba.FromHex("#ff3030"), 1.75f, 1.3f);
 }
