@@ -180,10 +180,12 @@ public class BossTests : EnemyTest
         Assert.Equal("summon", boss.Animator.Triggers[^1]);
         var waves = Waves(boss, 8.5);
         Assert.True(waves.Count >= 8, $"{waves.Count} waves");
-        Assert.All(waves, w => Assert.InRange(w.Count, 2, 3));
+        Assert.InRange(waves[0].Count, 2, 3);
         for (var i = 1; i < waves.Count; i++)
         {
             Assert.Empty(waves[i].Intersect(waves[i - 1]));
+            // After a wave of three only one point is left for the next.
+            Assert.InRange(waves[i].Count, Math.Min(2, 4 - waves[i - 1].Count), 3);
         }
     }
 
