@@ -79,6 +79,7 @@ public static class LevelValidator
             }
         }
         CheckChain(level, file);
+        CheckBoss(level, file);
         for (var i = 0; i < level.Props.Count; i++)
         {
             var p = level.Props[i];
@@ -86,6 +87,27 @@ public static class LevelValidator
             Vec(p.Position, file, $"$.props[{i}].position");
             Vec(p.Size, file, $"$.props[{i}].size", positive: true);
             Colour(p.Color, file, $"$.props[{i}].color");
+        }
+    }
+
+    /// <summary>A boss falls back twice: its platform and the two after it need a boss point and spawn points.</summary>
+    private static void CheckBoss(LevelFile level, string file)
+    {
+        var start = level.Platforms.FindIndex(p => p.Enemies.Any(e => e.Kind == "EnemyBoss"));
+        var index = start;
+        for (var stage = 0; start >= 0 && stage < 3; stage++)
+        {
+            var at = $"$.platforms[{index}]";
+            if (index < 0)
+            {
+                throw new ContentLoadException(file, $"$.platforms[{start}]", "expected a boss's platform to be followed by two more, found fewer");
+            }
+            var p = level.Platforms[index];
+            if (p.BossPoint == null || p.Points.Count == 0)
+            {
+                throw new ContentLoadException(file, at, $"expected a bossPoint and spawn points on \"{p.Id}\", where the boss fights");
+            }
+            index = p.Next == null ? -1 : level.Platforms.FindIndex(q => q.Id == p.Next);
         }
     }
 

@@ -75,5 +75,9 @@ public sealed class GameScenario : IAppScenario
         var enemies = Runtime.Current.FindComponents<IEnemy>(includeInactive: true);
         json.WriteNumber("enemies", enemies.Count);
         json.WriteNumber("enemies_alive", enemies.Count(e => e.IsAlive));
+        if (enemies.OfType<IBossEnemy>().FirstOrDefault() is { } boss)
+        {
+            json.WriteString("boss", boss.IsAlive ? "alive" : "killed");
+        }
     }
 }
