@@ -39,12 +39,12 @@ public static class FlyerClips
         return Rest(clip);
     }
 
-    /// <summary>The shooting arm points at the player; a small kick back at each blow.</summary>
+    /// <summary>The shooting arm points down at the player from the hover height; a small kick back at each blow.</summary>
     private static AnimationClip Shoot()
     {
         var clip = new AnimationClip("flyAttack", 1f, loop: true);
         clip.Move(EnemyBones.Rig, t => new Vector3(0f, 0.04f * Wave(t * 0.5f), 0f));
-        clip.Swing("UpperArmR", X, t => Keys(t, (0f, -90f), (0.9f, -90f), (0.95f, -75f), (1f, -90f)));
+        clip.Swing("UpperArmR", X, t => Keys(t, (0f, -72f), (0.9f, -72f), (0.95f, -60f), (1f, -72f)));
         clip.Swing("ForearmR", X, _ => 0f);
         clip.Swing("UpperArmL", Z, _ => -30f);
         clip.Swing("ForearmL", X, _ => -30f);

@@ -31,11 +31,11 @@ public static class StrongTraps
         jail.Transform.LocalPosition = new Vector3(0, -0.1f, 0) * s;
         var water = jail.AddComponent<MeshRenderer>();
         water.Shape = MeshShape.Custom;
-        water.Mesh = TrapMeshes.WaterColumn(0.75f * s * g, 1.9f * s);
+        water.Mesh = TrapMeshes.WaterColumn(0.6f * s, 1.9f * s);
         water.Color = Water;
         var bubble = new SceneObject("Bubble", jail).AddComponent<MeshRenderer>();
         bubble.Shape = MeshShape.Sphere;
-        bubble.Size = new Vector3(2.1f * s * g);
+        bubble.Size = new Vector3(2.05f * s);
         bubble.Color = Bubble;
         jail.SetActive(false);
 
