@@ -27,6 +27,8 @@ public class BossLevelTests : ContentTest
             Assert.Same(stage, player.CurrentPlatform);
             var wave = boss.GetComponent<EnemyBossSpawnState>()!.LastWave.ToList();
             Assert.InRange(wave.Count, 2, 3);
+            var toPlayer = System.Numerics.Vector3.Normalize((stage.stayPoint.Transform.Position - boss.Transform.Position) with { Y = 0 });
+            Assert.True(System.Numerics.Vector3.Dot(boss.Transform.Forward, toPlayer) > 0.95f, $"the boss should face the player on {stage.Name}");
             RunSeconds(1);
             Assert.All(wave, m => Assert.NotNull(((IRagdollEnemy)m).Player));
 
