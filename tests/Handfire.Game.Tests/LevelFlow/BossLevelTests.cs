@@ -18,6 +18,10 @@ public class BossLevelTests : ContentTest
         Assert.Same(court, boss.Platform);
         Assert.True(RunUntil(() => DeviceHaptics.Given.Contains(DeviceHaptics.Pulse.Failure), 1), "the appearance vibration never ended");
 
+        Assert.Contains(Audio.Calls, c => c.Clip == "bossAppear");
+        boss.Head!.Hadle(new ArrowAbilitySettings { DamageToEnemyNormal = 1f });
+        Assert.Contains(Audio.Calls, c => c.Clip == "bossShield");
+        RunSeconds(boss.shieldTime + 0.1);
         var hall = court.next!;
         var throne = hall.next!;
         foreach (var (stage, next) in new[] { (court, hall), (hall, throne), (throne, (Platform?)null) })
@@ -39,6 +43,7 @@ public class BossLevelTests : ContentTest
                 break;
             }
             Assert.Same(next, boss.Platform);
+            Assert.Equal(stage == court ? 2 : 3, Audio.Calls.Count(c => c.Clip == "bossMove"));
             Assert.True(RunUntil(() => player.CurrentPlatform == next, 20), $"the player never followed the boss to {next.Name}");
         }
         Assert.False(boss.IsAlive);
