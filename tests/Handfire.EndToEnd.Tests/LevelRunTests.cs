@@ -49,6 +49,19 @@ public class LevelRunTests
     }
 
     [Fact]
+    public void An_unshot_boss_level_is_lost_to_the_minions_and_the_summary_says_the_boss_lives()
+    {
+        using var app = new AppProcess();
+        var index = Shipped.Value.Levels.Select((l, i) => (l, i)).Single(x => x.l.Level.Model.IsBossLevel).i;
+        var summary = Summary(app.Run(["--headless", "--level", index.ToString(), "--seconds", "120"]));
+
+        Assert.Equal("failed", summary.GetProperty("result").GetString());
+        Assert.Equal("alive", summary.GetProperty("boss").GetString());
+        // The boss and at least one wave of minions.
+        Assert.True(summary.GetProperty("enemies").GetInt32() >= 3, summary.ToString());
+    }
+
+    [Fact]
     public void A_level_whose_enemies_nobody_shoots_fails_once_the_melee_line_has_dealt_the_players_health()
     {
         using var app = new AppProcess();
