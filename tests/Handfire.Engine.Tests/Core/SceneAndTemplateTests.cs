@@ -167,6 +167,13 @@ public class SceneAndTemplateTests : EngineTest
         root.Transform.Position = Vector3.Zero;
         AssertNear(new Vector3(0, 20, 2), leaf.Transform.Position);
         Assert.Equal(leaf.Transform.WorldMatrix.Translation, leaf.Transform.Position);
+
+        // A scene root, read while it had no parent, taken under one.
+        var lone = new SceneObject("lone");
+        lone.Transform.LocalPosition = new Vector3(1, 0, 0);
+        AssertNear(new Vector3(1, 0, 0), lone.Transform.Position);
+        lone.SetParent(other, worldPositionStays: false);
+        AssertNear(new Vector3(1, 20, 0), lone.Transform.Position);
     }
 
     private static void AssertNear(Vector3 expected, Vector3 actual, float eps = 1e-4f) =>
