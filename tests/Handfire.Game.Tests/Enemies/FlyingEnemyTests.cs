@@ -98,10 +98,27 @@ public class FlyingEnemyTests : EnemyTest
         Assert.All(flyers, f => Assert.Equal((PointType.Top, LineType.Range), (f.lastPoint!.Type, f.lastPoint.LineType)));
         Assert.Equal(8, ground.Select(g => g.lastPoint).Concat(flyers.Select(f => f.lastPoint)).Distinct().Count());
 
+        var flickers = flyers.Select(f => ((IFlyingEnemy)f).shootEffect!.AddComponent<Flicker>()).ToList();
         var hp = player.CurrentHP;
         RunSeconds(3.02);
         // Eight attackers, three blows each (the last ones arrived within the same second or two).
         Assert.InRange(hp - player.CurrentHP, 16, 24);
+        // At every blow the shot goes off and straight back on, within the same frame.
+        Assert.All(flickers, f => Assert.InRange(f.Offs, 2, 4));
+        // (Added while on, each also counted its first switch-on.)
+        Assert.All(flickers, f => Assert.Equal(f.Offs + 1, f.Ons));
         Assert.All(flyers, f => Assert.True(((IFlyingEnemy)f).shootEffect!.ActiveSelf));
+    }
+
+    /// <summary>Counts its object being switched off and on.</summary>
+    private sealed class Flicker : Component
+    {
+        public int Offs { get; private set; }
+
+        public int Ons { get; private set; }
+
+        protected override void OnDisabled() => Offs++;
+
+        protected override void OnEnabled() => Ons++;
     }
 }
