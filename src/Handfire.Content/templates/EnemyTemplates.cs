@@ -32,7 +32,7 @@ public static class EnemyTemplates
             var animator = root.AddComponent<AnimationController>();
             entry.Clips(animator, values, tuning);
             EnemyBones.Build(root, look);
-            var bar = EnemyHpBarBuilder.Build(root, BarHeight * look.Scale, tuning.HpBar);
+            var bar = EnemyHpBarBuilder.Build(root, BarHeight * look.Scale, tuning.HpBar, look.Scale);
             var component = entry.AddTo(root, tuning);
             var enemy = (IHealthBarEnemy)component;
             enemy.MaxHp = values.MaxHp;
