@@ -1,3 +1,4 @@
+using System.Numerics;
 using Handfire.Engine;
 using Handfire.Engine.Animation;
 using Handfire.Engine.Audio;
@@ -148,7 +149,7 @@ public sealed partial class EnemyBoss : StateMachine<EnemyBoss.State>, IBossEnem
         _isShieldUsed = false;
         CurrentStateType = State.Walk;
         Play(moveSound);
-        var distance = System.Numerics.Vector3.Distance(Transform.Position, point.Position);
+        var distance = Vector3.Distance(Transform.Position, point.Position);
         var duration = Speed > 0f ? distance / Speed : 0f;
         // A move that starts before the last one ended replaces it.
         moveTween?.Kill();
@@ -269,7 +270,7 @@ public sealed partial class EnemyBoss : StateMachine<EnemyBoss.State>, IBossEnem
     {
     }
 
-    public void SetWebViewRotateion(System.Numerics.Vector3 direction)
+    public void SetWebViewRotateion(Vector3 direction)
     {
     }
 

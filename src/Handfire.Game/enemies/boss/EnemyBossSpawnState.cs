@@ -1,4 +1,5 @@
 using Handfire.Engine;
+using Handfire.Engine.Logging;
 using Handfire.Engine.Routines;
 
 namespace Handfire.Game;
@@ -57,7 +58,7 @@ public sealed class EnemyBossSpawnState : EnemyBossState
         Boss.SetTrigger("summon");
         if (Boss.GetRandomEnemy() is not { } minion || minion.SceneObject.Template is not { } template)
         {
-            Handfire.Engine.Logging.Log.Warning($"{Boss.Name}: no minion template to summon.");
+            Log.Warning($"{Boss.Name}: no minion template to summon.");
             return;
         }
         var copy = template.Create(point.Position, point.Rotation).GetComponent<IEnemy>()!;

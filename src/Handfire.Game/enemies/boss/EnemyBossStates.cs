@@ -1,3 +1,5 @@
+using Handfire.Engine;
+
 namespace Handfire.Game;
 
 /// <summary>A state of the boss; it acts on entry and exit only.</summary>
@@ -32,7 +34,7 @@ public sealed class EnemyBossDeathState : EnemyBossState
     public override void OnEnter(EnemyBoss.State previousState)
     {
         Boss.SetTrigger("death");
-        if (Boss.Platform is { } platform && Handfire.Engine.Liveness.Exists(platform))
+        if (Boss.Platform is { } platform && Liveness.Exists(platform))
         {
             platform.OnEnemyDeath();
         }
