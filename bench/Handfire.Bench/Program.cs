@@ -9,6 +9,7 @@ public static class Program
         ["physics"] = PhysicsBench.Run,
         ["render"] = RenderBench.Run,
         ["boss"] = BossLevelBench.Run,
+        ["soak"] = SoakBench.Run,
     };
 
     public static int Main(string[] args)
@@ -17,7 +18,7 @@ public static class Program
         {
             return run(args[1..]);
         }
-        Console.Error.WriteLine($"usage: Handfire.Bench <{string.Join("|", Modes.Keys)}> (render [primitives])");
+        Console.Error.WriteLine($"usage: Handfire.Bench <{string.Join("|", Modes.Keys)}> (render [primitives]; soak [game-seconds] [sample-every])");
         return 2;
     }
 }

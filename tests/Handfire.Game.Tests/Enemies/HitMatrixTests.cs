@@ -51,7 +51,7 @@ public class HitMatrixTests : EnemyTest
 
     private (IRagdollEnemy Enemy, LaserProofBodyPart Body, LaserProofBodyPart Head, IReadOnlyList<EnemyBodyPartBase> Parts) Make(string kind)
     {
-        var enemy = Content.Templates.EnemyTemplates.For(kind, Tuning).Create(new Vector3(0, 0, 5), FacingPlayer).GetComponent<IRagdollEnemy>()!;
+        var enemy = Handfire.Content.Templates.EnemyTemplates.For(kind, Tuning).Create(new Vector3(0, 0, 5), FacingPlayer).GetComponent<IRagdollEnemy>()!;
         var parts = ((Component)enemy).Owner.GetComponentsInChildren<EnemyBodyPartBase>();
         Host.RunFrame();
         var head = parts.OfType<IEnemyHead>().Cast<LaserProofBodyPart>().Single();
