@@ -3,7 +3,6 @@ using Handfire.Engine;
 using Handfire.Engine.Animation;
 using Handfire.Engine.Audio;
 using Handfire.Engine.Logging;
-using Handfire.Engine.Routines;
 using Handfire.Engine.Templates;
 using Handfire.Engine.Tweens;
 
@@ -193,33 +192,6 @@ public sealed partial class EnemyBoss : StateMachine<EnemyBoss.State>, IBossEnem
             {
                 Log.Warning($"{Owner.Name}: no platform after {from?.Name ?? "none"} to move on to; the boss stays.");
             }
-        }
-    }
-
-    public void ToggleOnShield()
-    {
-        if (_isShield || _isShieldUsed)
-        {
-            return;
-        }
-        _isShield = _isShieldUsed = true;
-        SetShield(true);
-        Play(shieldSound);
-        StartRoutine(OffShield());
-    }
-
-    private IEnumerator<object?> OffShield()
-    {
-        yield return Wait.Seconds(shieldTime);
-        _isShield = false;
-        SetShield(false);
-    }
-
-    private void SetShield(bool value)
-    {
-        if (Liveness.Exists(shield))
-        {
-            shield!.SetActive(value);
         }
     }
 
