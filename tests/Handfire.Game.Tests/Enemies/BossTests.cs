@@ -256,4 +256,21 @@ public class BossTests : EnemyTest
         boss.TakeDamage(10f);
         Assert.Equal(-50f, boss.CurrentHp);
     }
+
+    [Fact]
+    public void On_the_last_platform_a_third_lost_kills_its_minions_but_it_stays_and_says_why()
+    {
+        using var log = Engine.Logging.Log.Capture();
+        var boss = Make<EnemyBoss>("EnemyBoss", platforms[2].Transform.Position + new Vector3(0, 0, 4));
+        boss.Platform = platforms[2];
+        Host.RunFrame();
+        Assert.True(RunUntil(() => boss.CurrentState is EnemyBossIdleState, 5));
+        boss.Attack(player);
+        var wave = Spawner(boss).LastWave.ToList();
+        boss.TakeDamage(60f);
+        Assert.All(wave, m => Assert.False(m.IsAlive));
+        Assert.Same(platforms[2], boss.Platform);
+        Assert.True(boss.IsAlive);
+        Assert.Contains(log.AtLeast(Engine.Logging.LogLevel.Warning), e => e.Message.Contains("no platform after"));
+    }
 }
