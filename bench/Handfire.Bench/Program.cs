@@ -9,6 +9,7 @@ public static class Program
         ["physics"] = PhysicsBench.Run,
         ["render"] = RenderBench.Run,
         ["boss"] = BossLevelBench.Run,
+        ["shots"] = ShotsBench.Run,
         ["soak"] = SoakBench.Run,
     };
 
