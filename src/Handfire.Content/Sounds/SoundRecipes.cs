@@ -17,6 +17,15 @@ public static partial class SoundRecipes
 
         // A heavier, longer thud with a deep falling body and a little grit.
         ["land"] = new(Noise(0.3f, Env(0.003f, 0.06f, 0.3f, 0.2f), 1.1f, lowPass: 420), Tone(Waveform.Sine, 110, 38, 0.28f, Env(0.003f, 0.08f, 0.4f, 0.18f), 0.8f, PitchSweep.Exponential), Noise(0.06f, Env(0.001f, 0.02f, 0.2f, 0.035f), 0.25f, lowPass: 2500)) { Seed = 23 },
+
+        // A low swelling horn with a rumble under it: the boss arrives.
+        ["bossAppear"] = new(Tone(Waveform.Saw, 70, 92, 1.4f, Env(0.25f, 0.3f, 0.7f, 0.5f), 0.5f), Tone(Waveform.Sine, 46, 40, 1.4f, Env(0.1f, 0.4f, 0.6f, 0.6f), 0.7f), Noise(1.2f, Env(0.3f, 0.3f, 0.4f, 0.5f), 0.25f, lowPass: 300)) { Seed = 31 },
+
+        // A bright rising shimmer: the shield goes up.
+        ["bossShield"] = new(Tone(Waveform.Sine, 520, 1040, 0.5f, Env(0.02f, 0.1f, 0.5f, 0.25f), 0.45f), Tone(Waveform.Triangle, 780, 1560, 0.5f, Env(0.05f, 0.1f, 0.4f, 0.25f), 0.25f)) { Seed = 37 },
+
+        // A heavy falling whoosh: the boss leaves for the next platform.
+        ["bossMove"] = new(Noise(0.7f, Env(0.05f, 0.2f, 0.5f, 0.35f), 0.8f, lowPass: 900), Tone(Waveform.Sine, 160, 60, 0.6f, Env(0.02f, 0.2f, 0.4f, 0.3f), 0.5f, PitchSweep.Exponential)) { Seed = 41 },
     });
 
     private static Envelope Env(float attack, float decay, float sustain, float release) => new(attack, decay, sustain, release);
