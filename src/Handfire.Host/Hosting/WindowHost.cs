@@ -34,9 +34,9 @@ public sealed class WindowHost : IFrameHost, IDisposable
     private readonly ITextMeasurer previousMeasurer;
     private readonly UiOverlay ui;
     private readonly ApplicationStateWatch applicationState = new();
+    private readonly System.Text.StringBuilder digits = new();
     private volatile bool signalled;
     private string? screenshotPath;
-    private Runtime? running;
     private bool disposed;
 
     private WindowHost(WindowHostOptions options, Window window)
@@ -94,21 +94,20 @@ public sealed class WindowHost : IFrameHost, IDisposable
     /// <summary>
     /// Runs frames until <paramref name="finished"/> is true after a frame's updates, the
     /// window is closed or the process is told to stop. With <paramref name="screenshotPath"/>
-    /// the last frame drawn is also written there as a PNG.
+    /// the last frame drawn is also written there as a PNG; a <paramref name="tape"/> records or replays the input.
     /// </summary>
-    public StopReason Run(Runtime runtime, Func<bool> finished, string? screenshotPath = null)
+    public StopReason Run(Runtime runtime, Func<bool> finished, string? screenshotPath = null, IInputTape? tape = null)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         using PosixSignalRegistration term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
         using PosixSignalRegistration interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
         this.screenshotPath = screenshotPath;
-        running = runtime;
         // The sound and the fonts go to the run it plays, even one made after the window opened.
         if (!ReferenceEquals(AudioOutput.Backend, audio))
             AudioOutput.Backend = audio;
         if (TextMeasure.Measurer is not FontTextMeasurer)
             TextMeasure.Measurer = new FontTextMeasurer(Fonts);
-        return new RunLoop(runtime, this).Run(finished);
+        return new RunLoop(runtime, this) { Tape = tape }.Run(finished);
     }
 
     StopReason? IFrameHost.Interrupted =>
@@ -117,12 +116,11 @@ public sealed class WindowHost : IFrameHost, IDisposable
     FrameStart IFrameHost.BeginFrame()
     {
         Window.Update();
-        applicationState.Sample(running!, Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
+        var (focused, paused) = applicationState.Sample(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
         // Button 1 is the finger.
         Pointer = new PointerSample(ScreenPoint.Mouse(), Raylib.IsMouseButtonDown(MouseButton.Left));
-        PollDigitKeys(UIEventSystem.Of(running!).Keys);
         float step = options.FixedStep ? HeadlessHost.DefaultStep : Math.Min(Raylib.GetFrameTime(), options.MaxFrameStep);
-        return new FrameStart(step, Pointer, new Vector2(Window.Width, Window.Height));
+        return new FrameStart(step, Pointer, new Vector2(Window.Width, Window.Height), PollDigitKeys(), focused, paused);
     }
 
     void IFrameHost.Draw(bool last)
@@ -134,14 +132,16 @@ public sealed class WindowHost : IFrameHost, IDisposable
         Raylib.EndDrawing();
     }
 
-    /// <summary>The number keys, on the main row and the keypad, as '0'..'9'.</summary>
-    private static void PollDigitKeys(KeyboardInput keys)
+    /// <summary>The number keys pressed, on the main row and the keypad, as '0'..'9'; null for none.</summary>
+    private string? PollDigitKeys()
     {
+        digits.Clear();
         for (int i = 0; i <= 9; i++)
         {
             if (Raylib.IsKeyPressed(KeyboardKey.Zero + i) || Raylib.IsKeyPressed(KeyboardKey.Kp0 + i))
-                keys.Press((char)('0' + i));
+                digits.Append((char)('0' + i));
         }
+        return digits.Length == 0 ? null : digits.ToString();
     }
 
     private static void SaveScreenshot(string path)

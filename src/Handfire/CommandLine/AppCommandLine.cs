@@ -33,6 +33,10 @@ public static class AppCommandLine
                               is in the air, with its screen point in the summary
           --analytics-url URL send the in-house analytics reports to URL (http or https,
                               ending with '/') instead of the address in the settings
+          --record FILE       write the session to FILE: its options, seed, content fingerprint,
+                              every input with its frame, and a checkpoint every 2 s of game time
+          --replay FILE       play the session in FILE again (headless or in the window) with its
+                              own options, checking every checkpoint; stops at the first difference
 
         A headless run without --frames or --seconds stops after 60 seconds of game time.
         """;
@@ -62,6 +66,8 @@ public static class AppCommandLine
                 "--autoplay" => options with { Autoplay = true },
                 "--until-shot" => options with { UntilShot = true },
                 "--hand" => options with { Hand = HandKind(arg, Value(args, ref i)) },
+                "--record" => options with { Record = Path(arg, Value(args, ref i)) },
+                "--replay" => options with { Replay = Path(arg, Value(args, ref i)) },
                 "--analytics-url" => options with { AnalyticsUrl = AnalyticsUrl(arg, Value(args, ref i)) },
                 _ => throw new UsageException($"unknown option '{arg}' (see --help)"),
             };
@@ -76,10 +82,49 @@ public static class AppCommandLine
             throw new UsageException("--sandbox has no enemies to shoot; leave out --autoplay");
         if (options.Sandbox && (options.Level != null || options.LevelFile != null || options.Hand != null))
             throw new UsageException("--sandbox has no levels; leave out --level, --level-file and --hand");
+        if (options.Replay != null && options.Record != null)
+            throw new UsageException("--replay and --record cannot be used together");
+        if (options.Replay != null && SessionOptions(options) is { } own)
+            throw new UsageException($"--replay plays the session with the options in its record; leave out {own}");
         if (options.Level is < 0 && options.LevelFile != null)
             throw new UsageException($"--level with --level-file counts the file's level as that level; expected 0 or more, got {options.Level}");
         return options;
     }
+
+    /// <summary>The options of a session a record keeps: all but where and how it is shown (and the record itself).</summary>
+    public static List<string> SessionArgs(IReadOnlyList<string> args)
+    {
+        var kept = new List<string>();
+        for (var i = 0; i < args.Count; i++)
+        {
+            switch (args[i])
+            {
+                case "--record" or "--screenshot" or "--data-dir":
+                    i++;
+                    break;
+                case "--headless" or "--fullscreen" or "--fixed-step":
+                    break;
+                default:
+                    kept.Add(args[i]);
+                    break;
+            }
+        }
+        return kept;
+    }
+
+    /// <summary>The first option given that belongs to the session (and so to its record), or null.</summary>
+    private static string? SessionOptions(AppOptions o) =>
+        o.Sandbox ? "--sandbox"
+        : o.Level != null ? "--level"
+        : o.LevelFile != null ? "--level-file"
+        : o.Hand != null ? "--hand"
+        : o.Autoplay ? "--autoplay"
+        : o.Seed != null ? "--seed"
+        : o.Frames != null ? "--frames"
+        : o.Seconds != null ? "--seconds"
+        : o.FixedStep ? "--fixed-step"
+        : o.AnalyticsUrl != null ? "--analytics-url"
+        : null;
 
     /// <summary>
     /// Makes the --data-dir folder, or says in one line why it cannot be used: a game that ran on

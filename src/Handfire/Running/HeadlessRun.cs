@@ -6,11 +6,12 @@ namespace Handfire.Running;
 /// <summary>Runs a scenario without a window at the fixed step, as fast as it can.</summary>
 public static class HeadlessRun
 {
-    public static string Run(Runtime runtime, IAppScenario scenario, RunLimit limit)
+    public static string Run(Runtime runtime, IAppScenario scenario, RunLimit limit, IInputTape? tape = null)
     {
         if (!limit.IsSet)
             limit = limit with { Seconds = RunLimit.DefaultHeadlessSeconds };
         var host = new HeadlessHost(runtime);
+        host.Loop.Tape = tape;
         scenario.Build(runtime);
         host.Loop.Run(() => scenario.Result != null || limit.Reached(runtime.Clock));
         return scenario.Result ?? "timeout";

@@ -8,9 +8,8 @@ namespace Handfire.Running;
 /// <summary>Runs a scenario in the window until it ends, its budget runs out or the window goes.</summary>
 public static class WindowRun
 {
-    public static string Run(Runtime runtime, IAppScenario scenario, AppOptions options)
+    public static string Run(Runtime runtime, IAppScenario scenario, AppOptions options, RunLimit limit, IInputTape? tape = null)
     {
-        var limit = new RunLimit(options.Frames, options.Seconds);
         using WindowHost host = WindowHost.Open(new WindowHostOptions
         {
             Width = options.Width,
@@ -19,11 +18,12 @@ public static class WindowRun
             FixedStep = options.FixedStep,
         });
         scenario.Build(runtime);
-        StopReason stop = host.Run(runtime, () => scenario.Result != null || limit.Reached(runtime.Clock), options.ScreenshotPath);
+        StopReason stop = host.Run(runtime, () => scenario.Result != null || limit.Reached(runtime.Clock), options.ScreenshotPath, tape);
         return stop switch
         {
             StopReason.WindowClosed => "closed",
             StopReason.Signalled => "terminated",
+            StopReason.Diverged => "diverged",
             _ => scenario.Result ?? "timeout",
         };
     }
