@@ -97,13 +97,10 @@ public sealed class SessionRecorder : IInputTape, IDisposable
         {
             nextCheckpoint += checkpointSeconds;
         }
-        var checkpoint = new Checkpoint();
-        source.Fill(checkpoint);
-        writer.WriteLine($"{runtime.Clock.FrameCount} c {checkpoint}");
-        Checkpoints++;
+        WriteCheckpoint();
     }
 
-    /// <summary>Writes the end line: the run's last frame and how it ended.</summary>
+    /// <summary>Writes the end line: the run's last frame and how it ended, after a last checkpoint (time may have stood still for long).</summary>
     public void End(string result)
     {
         if (ended)
@@ -111,9 +108,21 @@ public sealed class SessionRecorder : IInputTape, IDisposable
             return;
         }
         ended = true;
+        if (source != null && runtime.Clock.FrameCount > 0)
+        {
+            WriteCheckpoint();
+        }
         writer.WriteLine($"end {runtime.Clock.FrameCount} {result}");
         writer.Flush();
     }
 
     public void Dispose() => writer.Dispose();
+
+    private void WriteCheckpoint()
+    {
+        var checkpoint = new Checkpoint();
+        source!.Fill(checkpoint);
+        writer.WriteLine($"{runtime.Clock.FrameCount} c {checkpoint}");
+        Checkpoints++;
+    }
 }
