@@ -86,7 +86,8 @@ public sealed class RunLoop
         if (Tape != null)
         {
             Tape.AfterFrame();
-            stop ??= Tape.Stop;
+            // A difference found after the frame outranks any other reason to stop.
+            stop = Tape.Stop == StopReason.Diverged ? StopReason.Diverged : stop ?? Tape.Stop;
         }
         return stop;
     }
@@ -95,7 +96,7 @@ public sealed class RunLoop
 
     private void DrawStep()
     {
-        stop = interrupted ?? (finished != null && finished() ? StopReason.Finished : null);
+        stop = interrupted ?? Tape?.Stop ?? (finished != null && finished() ? StopReason.Finished : null);
         host.Draw(stop != null);
     }
 }

@@ -25,6 +25,9 @@ public sealed class SessionReplayer(Runtime runtime, SessionRecord record, IChec
     /// <summary>Checkpoints that matched so far.</summary>
     public int Matched { get; private set; }
 
+    /// <summary>The last frame the record played.</summary>
+    public int LastFrame => lastFrame;
+
     /// <summary>Where and how the replay went another way than the record, or null.</summary>
     public string? Divergence { get; private set; }
 
@@ -66,6 +69,11 @@ public sealed class SessionReplayer(Runtime runtime, SessionRecord record, IChec
                     break;
             }
         }
+        if (frame >= lastFrame)
+        {
+            // Known before the frame, so its drawing is the last one (a screenshot keeps it).
+            Stop = StopReason.Finished;
+        }
         return new FrameStart(step, null, size, null, focused, paused);
     }
 
@@ -91,10 +99,6 @@ public sealed class SessionReplayer(Runtime runtime, SessionRecord record, IChec
                 return;
             }
             Matched++;
-        }
-        if (frame >= lastFrame)
-        {
-            Stop = StopReason.Finished;
         }
     }
 
