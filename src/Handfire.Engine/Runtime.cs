@@ -53,6 +53,7 @@ public sealed partial class Runtime
     public static Runtime Reset()
     {
         Resetting?.Invoke();
+        current?.Services.Dispose();
         current = new Runtime();
         return current;
     }
@@ -67,6 +68,9 @@ public sealed partial class Runtime
     public RoutineScheduler Routines { get; }
 
     public TweenRunner Tweens { get; }
+
+    /// <summary>What this run owns beside the scene graph; dropped with the runtime.</summary>
+    public RuntimeServices Services { get; } = new();
 
     internal Lifecycle Lifecycle { get; }
 

@@ -9,10 +9,7 @@ public abstract class ContentTest : GameTest
 {
     protected ContentTest()
     {
-        AnalyticsService.Reset();
         AnalyticsService.FilePathOverride = Path.Combine(Path.GetTempPath(), $"handfire-events-{Guid.NewGuid():N}.jsonl");
-        AdMediationService.Reset();
-        DeviceHaptics.Given.Clear();
         Audio = new NullAudioBackend();
         AudioOutput.Backend = Audio;
         Content = GameContent.Load();
@@ -43,16 +40,6 @@ public abstract class ContentTest : GameTest
         Manager.LoadLevel(index);
         Assert.True(RunUntil(() => Liveness.Exists(Manager.CurrentLevel), 5), "the level never loaded");
         return Manager.CurrentLevel!;
-    }
-
-    /// <summary>A short click at a screen point (pixels, origin bottom-left).</summary>
-    protected void Tap(System.Numerics.Vector2 point)
-    {
-        var input = Engine.UI.UIEventSystem.Current.Input;
-        input.Press(point);
-        Host.RunFrame();
-        input.Release();
-        Host.RunFrame();
     }
 
     protected int Landings => Audio.Calls.Count(c => c.Clip == "land");

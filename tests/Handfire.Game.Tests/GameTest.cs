@@ -1,9 +1,11 @@
+using System.Numerics;
 using Handfire.Engine;
 using Handfire.Engine.Hosting;
+using Handfire.Tests.Shared;
 
 namespace Handfire.Game.Tests;
 
-/// <summary>A fresh runtime and headless host per test, stepping 1/60 s frames.</summary>
+/// <summary>A fresh runtime and headless host per test, stepping 1/60 s frames, played through <see cref="Play"/>.</summary>
 public abstract class GameTest
 {
     protected GameTest()
@@ -11,14 +13,20 @@ public abstract class GameTest
         Runtime = Runtime.Reset();
         Runtime.RethrowHandlerErrors = true;
         Host = new HeadlessHost(Runtime);
+        Play = new Play(Host);
     }
 
     protected Runtime Runtime { get; }
 
     protected HeadlessHost Host { get; }
 
-    protected void RunSeconds(double s) => Host.RunSeconds(s);
+    protected Play Play { get; }
 
-    protected bool RunUntil(Func<bool> condition, double maxSeconds = 60) =>
-        Host.RunUntil(condition, (int)(maxSeconds * 60));
+    protected void RunSeconds(double s) => Play.RunSeconds(s);
+
+    protected bool RunUntil(Func<bool> condition, double maxSeconds = 60) => Play.RunUntil(condition, maxSeconds);
+
+    protected void Tap(Vector2 point) => Play.Tap(point);
+
+    protected void Tap(SceneObject target) => Play.Tap(target);
 }

@@ -30,19 +30,18 @@ public sealed class UIEventSystem : IPointerDispatch
     private Component? endDragTarget;
     private Component? hovered;
 
-    public static UIEventSystem Current
+    public static UIEventSystem Current => Of(Runtime.Current);
+
+    /// <summary>The runtime's event system, made and installed on first use.</summary>
+    public static UIEventSystem Of(Runtime runtime)
     {
-        get
+        if (runtime.Pointer is UIEventSystem system)
         {
-            var runtime = Runtime.Current;
-            if (runtime.Pointer is UIEventSystem system)
-            {
-                return system;
-            }
-            system = new UIEventSystem();
-            runtime.Pointer = system;
             return system;
         }
+        system = new UIEventSystem();
+        runtime.Pointer = system;
+        return system;
     }
 
     public PointerInput Input { get; } = new();

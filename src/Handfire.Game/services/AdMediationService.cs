@@ -1,3 +1,4 @@
+using Handfire.Engine;
 using Handfire.Engine.Logging;
 
 namespace Handfire.Game;
@@ -16,37 +17,27 @@ public static partial class AdMediationService
         Rewarded,
     }
 
-    private static double now;
-    private static double interstitialReadyAt = double.PositiveInfinity;
-    private static double rewardedReadyAt = double.PositiveInfinity;
-    private static double bannerReadyAt = double.PositiveInfinity;
-    private static double adEndsAt;
-    private static double adClosesAt;
-    private static bool interstitialLoaded;
-    private static bool rewardedAvailable;
-    private static bool adFinished;
-    private static string rewardedPlacement = "DefaultRewardedVideo";
+    public static AdMediationSettings Settings { get => S.Settings; set => S.Settings = value; }
 
-    public static AdMediationSettings Settings { get; set; } = new();
+    public static bool IsInitialized { get => S.IsInitialized; private set => S.IsInitialized = value; }
 
-    public static bool IsInitialized { get; private set; }
+    public static IReadOnlyList<string> AdUnits { get => S.AdUnits; private set => S.AdUnits = value; }
 
-    public static IReadOnlyList<string> AdUnits { get; private set; } = [];
+    public static AdKind Showing { get => S.Showing; private set => S.Showing = value; }
 
-    public static AdKind Showing { get; private set; }
+    public static bool IsBannerLoaded { get => S.IsBannerLoaded; private set => S.IsBannerLoaded = value; }
 
-    public static bool IsBannerLoaded { get; private set; }
+    public static bool IsBannerShown { get => S.IsBannerShown; private set => S.IsBannerShown = value; }
 
-    public static bool IsBannerShown { get; private set; }
-
-    private static bool bannerWanted;
+    /// <summary>The simulated network of the current run.</summary>
+    private static AdNetworkState S => Runtime.Current.Services.Get<AdNetworkState>();
 
     /// <summary>Seconds left before the running ad can be closed (0 once it can).</summary>
-    public static float CountdownLeft => Showing == AdKind.None ? 0f : (float)Math.Max(0, adEndsAt - now);
+    public static float CountdownLeft => Showing == AdKind.None ? 0f : (float)Math.Max(0, S.adEndsAt - S.now);
 
-    public static bool CanClose => Showing != AdKind.None && adFinished;
+    public static bool CanClose => Showing != AdKind.None && S.adFinished;
 
-    public static bool IsRewardedVideoAvailable => IsInitialized && rewardedAvailable && Showing == AdKind.None;
+    public static bool IsRewardedVideoAvailable => IsInitialized && S.rewardedAvailable && Showing == AdKind.None;
 
     public static void Init(string appKey, params string[] adUnits)
     {
@@ -61,7 +52,7 @@ public static partial class AdMediationService
             return;
         }
         IsInitialized = true;
-        rewardedReadyAt = now + Settings.RewardedAvailableAfter;
+        S.rewardedReadyAt = S.now + Settings.RewardedAvailableAfter;
         Log.Info("ad mediation: initialised (" + string.Join(", ", AdUnits) + ")");
     }
 
@@ -72,53 +63,53 @@ public static partial class AdMediationService
     {
         if (!IsInitialized)
         {
-            InterstitialLoadFailed?.Invoke("not initialised");
+            S.InterstitialLoadFailed?.Invoke("not initialised");
             return;
         }
-        if (!interstitialLoaded && double.IsPositiveInfinity(interstitialReadyAt))
+        if (!S.interstitialLoaded && double.IsPositiveInfinity(S.interstitialReadyAt))
         {
-            interstitialReadyAt = now + Settings.LoadSeconds;
+            S.interstitialReadyAt = S.now + Settings.LoadSeconds;
         }
     }
 
     public static void ShowInterstitial()
     {
-        if (!interstitialLoaded || Showing != AdKind.None)
+        if (!S.interstitialLoaded || Showing != AdKind.None)
         {
-            InterstitialShowFailed?.Invoke(Showing != AdKind.None ? "another ad is showing" : "no interstitial loaded");
+            S.InterstitialShowFailed?.Invoke(Showing != AdKind.None ? "another ad is showing" : "no interstitial loaded");
             return;
         }
-        interstitialLoaded = false;
+        S.interstitialLoaded = false;
         Begin(AdKind.Interstitial, Settings.InterstitialSeconds);
-        InterstitialOpened?.Invoke();
-        InterstitialShowSucceeded?.Invoke();
+        S.InterstitialOpened?.Invoke();
+        S.InterstitialShowSucceeded?.Invoke();
     }
 
     public static void ShowRewardedVideo(string placement = "DefaultRewardedVideo")
     {
         if (!IsRewardedVideoAvailable)
         {
-            RewardedShowFailed?.Invoke(IsInitialized ? "no rewarded video available" : "not initialised");
+            S.RewardedShowFailed?.Invoke(IsInitialized ? "no rewarded video available" : "not initialised");
             return;
         }
-        rewardedPlacement = placement;
+        S.rewardedPlacement = placement;
         SetRewardedAvailable(false);
         Begin(AdKind.Rewarded, Settings.RewardedSeconds);
-        RewardedOpened?.Invoke();
-        RewardedStarted?.Invoke();
+        S.RewardedOpened?.Invoke();
+        S.RewardedStarted?.Invoke();
     }
 
     public static void LoadBanner()
     {
         if (IsInitialized && !IsBannerLoaded)
         {
-            bannerReadyAt = now + Settings.LoadSeconds;
+            S.bannerReadyAt = S.now + Settings.LoadSeconds;
         }
     }
 
     public static void DisplayBanner()
     {
-        bannerWanted = true;
+        S.bannerWanted = true;
         IsBannerShown = IsBannerLoaded;
     }
 
@@ -127,11 +118,11 @@ public static partial class AdMediationService
     {
         if (Showing == AdKind.Interstitial)
         {
-            InterstitialClicked?.Invoke();
+            S.InterstitialClicked?.Invoke();
         }
         else if (Showing == AdKind.Rewarded)
         {
-            RewardedClicked?.Invoke(rewardedPlacement);
+            S.RewardedClicked?.Invoke(S.rewardedPlacement);
         }
     }
 
@@ -146,78 +137,66 @@ public static partial class AdMediationService
         Showing = AdKind.None;
         if (kind == AdKind.Interstitial)
         {
-            InterstitialClosed?.Invoke();
+            S.InterstitialClosed?.Invoke();
         }
         else
         {
-            RewardedClosed?.Invoke();
-            rewardedReadyAt = now + Settings.RewardedAvailableAfter;
+            S.RewardedClosed?.Invoke();
+            S.rewardedReadyAt = S.now + Settings.RewardedAvailableAfter;
         }
     }
 
     /// <summary>Moves the simulated network on by real seconds.</summary>
     public static void Tick(double realSeconds)
     {
-        now += Math.Max(0, realSeconds);
-        if (now >= interstitialReadyAt)
+        S.now += Math.Max(0, realSeconds);
+        if (S.now >= S.interstitialReadyAt)
         {
-            interstitialReadyAt = double.PositiveInfinity;
-            interstitialLoaded = true;
-            InterstitialReady?.Invoke();
+            S.interstitialReadyAt = double.PositiveInfinity;
+            S.interstitialLoaded = true;
+            S.InterstitialReady?.Invoke();
         }
-        if (now >= bannerReadyAt)
+        if (S.now >= S.bannerReadyAt)
         {
-            bannerReadyAt = double.PositiveInfinity;
+            S.bannerReadyAt = double.PositiveInfinity;
             IsBannerLoaded = true;
-            IsBannerShown = bannerWanted;
+            IsBannerShown = S.bannerWanted;
         }
-        if (IsInitialized && !rewardedAvailable && Showing != AdKind.Rewarded && now >= rewardedReadyAt)
+        if (IsInitialized && !S.rewardedAvailable && Showing != AdKind.Rewarded && S.now >= S.rewardedReadyAt)
         {
-            rewardedReadyAt = double.PositiveInfinity;
+            S.rewardedReadyAt = double.PositiveInfinity;
             SetRewardedAvailable(true);
         }
-        if (Showing != AdKind.None && !adFinished && now >= adEndsAt)
+        if (Showing != AdKind.None && !S.adFinished && S.now >= S.adEndsAt)
         {
-            adFinished = true;
-            adClosesAt = Settings.AutoCloseAfter > 0 ? now + Settings.AutoCloseAfter : double.PositiveInfinity;
+            S.adFinished = true;
+            S.adClosesAt = Settings.AutoCloseAfter > 0 ? S.now + Settings.AutoCloseAfter : double.PositiveInfinity;
             if (Showing == AdKind.Rewarded)
             {
-                RewardedEnded?.Invoke();
-                RewardedRewarded?.Invoke(rewardedPlacement);
+                S.RewardedEnded?.Invoke();
+                S.RewardedRewarded?.Invoke(S.rewardedPlacement);
             }
         }
-        if (Showing != AdKind.None && adFinished && now >= adClosesAt)
+        if (Showing != AdKind.None && S.adFinished && S.now >= S.adClosesAt)
         {
             CloseAd();
         }
     }
 
-    /// <summary>Back to a fresh, uninitialised network (tests and a new run).</summary>
-    public static void Reset(AdMediationSettings? settings = null)
-    {
-        Settings = settings ?? new AdMediationSettings();
-        now = 0;
-        interstitialReadyAt = rewardedReadyAt = bannerReadyAt = double.PositiveInfinity;
-        interstitialLoaded = rewardedAvailable = adFinished = bannerWanted = false;
-        IsInitialized = IsBannerLoaded = IsBannerShown = false;
-        Showing = AdKind.None;
-        AdUnits = [];
-        ClearEvents();
-    }
 
     private static void Begin(AdKind kind, float seconds)
     {
         Showing = kind;
-        adFinished = false;
-        adEndsAt = now + seconds;
+        S.adFinished = false;
+        S.adEndsAt = S.now + seconds;
     }
 
     private static void SetRewardedAvailable(bool available)
     {
-        if (rewardedAvailable != available)
+        if (S.rewardedAvailable != available)
         {
-            rewardedAvailable = available;
-            RewardedAvailabilityChanged?.Invoke(available);
+            S.rewardedAvailable = available;
+            S.RewardedAvailabilityChanged?.Invoke(available);
         }
     }
 }

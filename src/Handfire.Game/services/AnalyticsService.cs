@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Handfire.Engine;
 using Handfire.Engine.Logging;
 using Handfire.Engine.Storage;
 
@@ -12,56 +13,57 @@ public static class AnalyticsService
 {
     public const string FileName = "design-events.jsonl";
 
-    private static readonly object Gate = new();
+    public static bool IsInitialized => State.IsInitialized;
 
-    public static bool IsInitialized { get; private set; }
-
-    /// <summary>Where events go; defaults to the data folder.</summary>
-    public static string? FilePathOverride { get; set; }
+    /// <summary>Where this run's events go; defaults to the data folder.</summary>
+    public static string? FilePathOverride { get => State.FilePathOverride; set => State.FilePathOverride = value; }
 
     public static string FilePath => FilePathOverride ?? Path.Combine(DataPaths.DataFolder, FileName);
 
     /// <summary>Every event sent in this run, oldest first.</summary>
-    public static List<string> Sent { get; } = [];
+    public static List<string> Sent => State.Sent;
+
+    private static AnalyticsState State => Runtime.Current.Services.Get<AnalyticsState>();
 
     public static void Initialize()
     {
-        if (!IsInitialized)
+        var state = State;
+        if (!state.IsInitialized)
         {
-            IsInitialized = true;
+            state.IsInitialized = true;
             Log.Info("analytics: started");
         }
     }
 
     public static void SendDesignEvent(string name)
     {
-        lock (Gate)
+        var state = State;
+        lock (state)
         {
-            Sent.Add(name);
+            state.Sent.Add(name);
         }
         Log.Info("design event: " + name);
+        var path = FilePath;
         try
         {
             var line = JsonSerializer.Serialize(new { time = DateTime.UtcNow.ToString("O"), name });
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            lock (Gate)
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            lock (state)
             {
-                File.AppendAllText(FilePath, line + "\n");
+                File.AppendAllText(path, line + "\n");
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"analytics: cannot write {FilePath}: {e.Message}");
+            Log.Warning($"analytics: cannot write {path}: {e.Message}");
         }
     }
+}
 
-    /// <summary>Forgets the started flag and the sent list (a fresh run in tests).</summary>
-    public static void Reset()
-    {
-        IsInitialized = false;
-        lock (Gate)
-        {
-            Sent.Clear();
-        }
-    }
+/// <summary>One run's analytics: started or not, where events go, what was sent.</summary>
+internal sealed class AnalyticsState
+{
+    public bool IsInitialized;
+    public string? FilePathOverride;
+    public readonly List<string> Sent = [];
 }

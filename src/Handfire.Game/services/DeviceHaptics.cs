@@ -21,13 +21,15 @@ public static class DeviceHaptics
         Failure,
     }
 
-    public static bool IsEnabled { get; set; } = true;
+    public static bool IsEnabled { get => State.IsEnabled; set => State.IsEnabled = value; }
 
     /// <summary>A gamepad rumble, if the host has one (strength 0..1, seconds).</summary>
-    public static Action<float, float>? Rumble { get; set; }
+    public static Action<float, float>? Rumble { get => State.Rumble; set => State.Rumble = value; }
 
-    /// <summary>Pulses given while on, oldest first (diagnostics and tests).</summary>
-    public static List<Pulse> Given { get; } = [];
+    /// <summary>Pulses given in this run while on, oldest first (diagnostics and tests).</summary>
+    public static List<Pulse> Given => State.Given;
+
+    private static HapticsState State => Runtime.Current.Services.Get<HapticsState>();
 
     public static void Default() => Give(Pulse.Default);
 
@@ -80,4 +82,12 @@ public static class DeviceHaptics
             camera.ShakeOffset = k * amplitude * new Vector3(MathF.Sin(t * 3.1f), MathF.Cos(t * 2.3f), 0f);
         }, camera.Owner).SetEase(Ease.Linear);
     }
+}
+
+/// <summary>The haptics switch, the rumble and the pulses given, for one run.</summary>
+internal sealed class HapticsState
+{
+    public bool IsEnabled = true;
+    public Action<float, float>? Rumble;
+    public readonly List<DeviceHaptics.Pulse> Given = [];
 }

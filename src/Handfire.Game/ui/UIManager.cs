@@ -7,8 +7,14 @@ public sealed class UIManager : Singleton<UIManager>
 {
     public SceneObject[] views = [];
 
-    /// <summary>Raised with every view that <see cref="Show{T}"/> shows (the headless runner ends a run on it).</summary>
-    public static event Action<View>? ViewShown;
+    /// <summary>Raised with every view that <see cref="Show{T}"/> shows (the headless runner ends a run on it). Listeners belong to the current run.</summary>
+    public static event Action<View>? ViewShown
+    {
+        add => Listeners.Shown += value;
+        remove => Listeners.Shown -= value;
+    }
+
+    private static ViewShownListeners Listeners => Runtime.Current.Services.Get<ViewShownListeners>();
 
     public T? FindView<T>() where T : View
     {
@@ -30,7 +36,7 @@ public sealed class UIManager : Singleton<UIManager>
             return null;
         }
         view.Show();
-        ViewShown?.Invoke(view);
+        Listeners.Shown?.Invoke(view);
         return view;
     }
 
@@ -44,4 +50,10 @@ public sealed class UIManager : Singleton<UIManager>
             }
         }
     }
+}
+
+/// <summary>The current run's listeners of <see cref="UIManager.ViewShown"/>.</summary>
+internal sealed class ViewShownListeners
+{
+    public Action<View>? Shown;
 }

@@ -36,7 +36,6 @@ public sealed class GameScenario : IAppScenario
 
     public void Build(Runtime runtime)
     {
-        AdMediationService.Reset(AdMediationService.Settings);
         Content.RegisterScenes(levelFile != null ? 0 : Content.Catalog.FistNonTutorLevel);
         UIManager.ViewShown += OnViewShown;
         runtime.Scenes.SceneLoaded += OnSceneLoaded;

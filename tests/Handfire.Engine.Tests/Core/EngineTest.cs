@@ -1,9 +1,9 @@
-using Handfire.Engine;
 using Handfire.Engine.Hosting;
+using Handfire.Tests.Shared;
 
 namespace Handfire.Engine.Tests.Core;
 
-/// <summary>A fresh runtime and a headless host per test.</summary>
+/// <summary>A fresh runtime and a headless host per test, played through <see cref="Play"/>.</summary>
 public abstract class EngineTest
 {
     protected EngineTest()
@@ -11,11 +11,14 @@ public abstract class EngineTest
         Runtime = Runtime.Reset();
         Runtime.RethrowHandlerErrors = true;
         Host = new HeadlessHost(Runtime);
+        Play = new Play(Host);
     }
 
     protected Runtime Runtime { get; }
 
     protected HeadlessHost Host { get; }
+
+    protected Play Play { get; }
 
     protected List<string> Calls { get; } = [];
 }

@@ -32,27 +32,9 @@ public abstract class UITest : EngineTest
     protected static RectElement FullScreen(string name, Component parent) =>
         new SceneObject(name, parent.Owner).AddComponent<RectElement>().Stretch();
 
-    protected void Tap(Vector2 at)
-    {
-        Pointer.Press(at);
-        Host.RunFrame();
-        Pointer.Release();
-        Host.RunFrame();
-    }
+    protected void Tap(Vector2 at) => Play.Tap(at);
 
-    /// <summary>Press, move in even steps (a frame each), release.</summary>
-    protected void Drag(Vector2 from, Vector2 to, int steps = 4)
-    {
-        Pointer.Press(from);
-        Host.RunFrame();
-        for (var i = 1; i <= steps; i++)
-        {
-            Pointer.Move(Vector2.Lerp(from, to, i / (float)steps));
-            Host.RunFrame();
-        }
-        Pointer.Release();
-        Host.RunFrame();
-    }
+    protected void Drag(Vector2 from, Vector2 to, int steps = 4) => Play.Drag(from, to, steps);
 }
 
 /// <summary>Writes every pointer notification it gets as "label.kind@x,y".</summary>

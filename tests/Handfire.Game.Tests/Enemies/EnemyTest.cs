@@ -16,8 +16,6 @@ public abstract class EnemyTest : GameTest
     {
         GameLayers.Register();
         World = PhysicsWorld.Current;
-        DeviceHaptics.IsEnabled = true;
-        DeviceHaptics.Given.Clear();
         var ground = new SceneObject("Ground") { Layer = Layers.NameToLayer(GameLayers.Ground) };
         ground.Transform.Position = new Vector3(0, -0.5f, 0);
         ground.AddComponent<BoxShape>().Size = new Vector3(40, 1, 40);

@@ -82,7 +82,6 @@ public class LevelFlowTests : ContentTest
 
         // Never started: the wait gives up after its time-out.
         Runtime.Reset();
-        AnalyticsService.Reset();
         Content.RegisterScenes(Content.Catalog.FistNonTutorLevel);
         var host = new Engine.Hosting.HeadlessHost();
         new SceneObject("LevelManager").AddComponent<LevelManager>();

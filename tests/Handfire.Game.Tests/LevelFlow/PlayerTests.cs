@@ -22,8 +22,6 @@ public class PlayerTests : GameTest
     public PlayerTests()
     {
         AudioOutput.Backend = audio;
-        DeviceHaptics.IsEnabled = true;
-        DeviceHaptics.Given.Clear();
         overlay = new SceneObject("damage") { Tag = "DamageView" }.AddComponent<Overlay>();
         var obj = new SceneObject("player");
         obj.AddComponent<SoundSource>();
@@ -60,30 +58,23 @@ public class PlayerTests : GameTest
     {
         var shown = new List<View>();
         UIManager.ViewShown += shown.Add;
-        try
-        {
-            var ui = new SceneObject("ui").AddComponent<UIManager>();
-            var failed = new SceneObject("failed").AddComponent<LevelFailedView>();
-            ui.views = [failed.Owner];
-            player.TakeDamage(10f);
-            Assert.Equal(0f, player.CurrentHP);
-            Assert.Equal([DeviceHaptics.Pulse.Warning, DeviceHaptics.Pulse.Failure], DeviceHaptics.Given);
-            player.TakeDamage(1f);
-            Assert.Equal(2, DeviceHaptics.Given.Count);
-            Assert.Equal([failed], shown);
-            RunSeconds(1);
-            Assert.Equal(0f, overlay.Alpha);
+        var ui = new SceneObject("ui").AddComponent<UIManager>();
+        var failed = new SceneObject("failed").AddComponent<LevelFailedView>();
+        ui.views = [failed.Owner];
+        player.TakeDamage(10f);
+        Assert.Equal(0f, player.CurrentHP);
+        Assert.Equal([DeviceHaptics.Pulse.Warning, DeviceHaptics.Pulse.Failure], DeviceHaptics.Given);
+        player.TakeDamage(1f);
+        Assert.Equal(2, DeviceHaptics.Given.Count);
+        Assert.Equal([failed], shown);
+        RunSeconds(1);
+        Assert.Equal(0f, overlay.Alpha);
 
-            DeviceHaptics.IsEnabled = false;
-            player.Revive();
-            player.TakeDamage(1f);
-            Assert.Equal(4f, player.CurrentHP);
-            Assert.Equal(2, DeviceHaptics.Given.Count);
-        }
-        finally
-        {
-            UIManager.ViewShown -= shown.Add;
-        }
+        DeviceHaptics.IsEnabled = false;
+        player.Revive();
+        player.TakeDamage(1f);
+        Assert.Equal(4f, player.CurrentHP);
+        Assert.Equal(2, DeviceHaptics.Given.Count);
     }
 
     [Fact]

@@ -22,15 +22,6 @@ public class SandboxSceneTests : GameTest
 
     private int OneShots(string clip) => audio.Calls.Count(c => c.Kind == AudioCallKind.PlayOneShot && c.Clip == clip);
 
-    private void Tap(Vector2 point)
-    {
-        var input = UIEventSystem.Current.Input;
-        input.Press(point);
-        Host.RunFrame();
-        input.Release();
-        Host.RunFrame();
-    }
-
     [Fact]
     public void Tapping_the_button_changes_its_label_and_clicks_while_tapping_beside_it_does_nothing()
     {
