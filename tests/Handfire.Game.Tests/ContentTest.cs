@@ -1,6 +1,7 @@
 using Handfire.Content.Scenes;
 using Handfire.Engine;
 using Handfire.Engine.Audio;
+using Handfire.Engine.Storage;
 
 namespace Handfire.Game.Tests;
 
@@ -10,6 +11,8 @@ public abstract class ContentTest : GameTest
     protected ContentTest()
     {
         AnalyticsService.FilePathOverride = Path.Combine(Path.GetTempPath(), $"handfire-events-{Guid.NewGuid():N}.jsonl");
+        // Progress of one test must not reach the next.
+        KeyValueStore.Current = new MemoryKeyValueStore();
         Audio = new NullAudioBackend();
         AudioOutput.Backend = Audio;
         Content = GameContent.Load();

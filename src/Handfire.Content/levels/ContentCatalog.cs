@@ -45,7 +45,9 @@ public sealed class ContentCatalog
                 throw new ContentLoadException(campaignFile, $"$.levels[{i}]", $"expected a path inside the content folder, found \"{rel}\"");
             }
             var file = Path.Combine(root, rel);
-            levels.Add((file, LoadLevel(file)));
+            var level = LoadLevel(file);
+            LevelValidator.CheckFreeHand(level, file, tutorial: i < campaign.FistNonTutorLevel, campaign.FistNonTutorLevel);
+            levels.Add((file, level));
         }
         return new ContentCatalog(tuning, campaign.FistNonTutorLevel, levels);
     }

@@ -79,6 +79,10 @@ public static class LevelValidator
             }
         }
         CheckChain(level, file);
+        if (level.FreeHandType != null)
+        {
+            Choice(level.FreeHandType, Enum.GetNames<Game.HandsType>(), file, "$.freeHandType");
+        }
         for (var i = 0; i < level.Props.Count; i++)
         {
             var p = level.Props[i];
@@ -86,6 +90,21 @@ public static class LevelValidator
             Vec(p.Position, file, $"$.props[{i}].position");
             Vec(p.Size, file, $"$.props[{i}].size", positive: true);
             Colour(p.Color, file, $"$.props[{i}].color");
+        }
+    }
+
+    /// <summary>Every tutorial level names the hand it gives; no other level does.</summary>
+    public static void CheckFreeHand(LevelFile level, string file, bool tutorial, int fistNonTutorLevel)
+    {
+        if (tutorial && level.FreeHandType == null)
+        {
+            throw new ContentLoadException(file, "$.freeHandType",
+                $"missing; a tutorial level (before level index {fistNonTutorLevel}) names the hand it gives, one of {string.Join(", ", Enum.GetNames<Game.HandsType>())}");
+        }
+        if (!tutorial && level.FreeHandType != null)
+        {
+            throw new ContentLoadException(file, "$.freeHandType",
+                $"expected none: only tutorial levels (before level index {fistNonTutorLevel}) give a hand, found \"{level.FreeHandType}\"");
         }
     }
 

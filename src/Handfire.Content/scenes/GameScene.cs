@@ -20,6 +20,7 @@ public static class GameScene
         var complete = EndScreen<LevelCompleteView>(canvas, "Level complete", Rgba.FromHex("#1f6f3acc"));
         var failed = EndScreen<LevelFailedView>(canvas, "Level failed", Rgba.FromHex("#7a1c1ccc"));
 
+        new SceneObject("PersistentStorage").AddComponent<PersistentStorage>();
         var ui = new SceneObject("UIManager").AddComponent<UIManager>();
         ui.views = [complete, failed];
         var hints = new SceneObject("TapViewManager").AddComponent<TapViewManager>();

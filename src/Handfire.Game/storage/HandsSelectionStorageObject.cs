@@ -8,6 +8,9 @@ namespace Handfire.Game;
 /// </summary>
 public abstract class HandsSelectionStorageObject : StorageObject
 {
+    /// <summary>The store key both records are saved under (the selection menu's key).</summary>
+    public const string StorageObjectKey = "HandsSelection";
+
     [JsonInclude]
     [JsonPropertyName("ActiveHands")]
     [JsonPropertyOrder(0)]
