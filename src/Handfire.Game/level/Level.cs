@@ -19,6 +19,11 @@ public class Level : Component
         Model.Index = levelIndex;
         CreatePlayer();
         UIManager.Instance!.HideAll();
+        if (UIManager.Instance.FindView<HandsChangerMenu>() is { } switcher)
+        {
+            switcher.HandsManager = Player!.HandsManager;
+            switcher.Show();
+        }
     }
 
     /// <summary>Creates the player at the spawn point and sends it to the first platform.</summary>

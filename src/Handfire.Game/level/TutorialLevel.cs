@@ -14,6 +14,12 @@ public class TutorialLevel : Level
         var storage = Runtime.Current.FindComponent<PersistentStorage>()!;
         GiveFreeHand(storage);
         UIManager.Instance!.HideAll();
+        if (UIManager.Instance.FindView<FreeHandsView>() is { } splash)
+        {
+            splash.Player = Player;
+            splash.Type = freeHandType;
+            splash.Show();
+        }
     }
 
     private void GiveFreeHand(PersistentStorage storage)

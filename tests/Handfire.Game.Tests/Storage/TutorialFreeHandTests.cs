@@ -47,6 +47,7 @@ public class TutorialFreeHandTests : ContentTest
         Assert.True(RunUntil(() => Engine.Liveness.Exists(Manager.CurrentLevel), 5));
         Assert.Equal(2, Manager.CurrentLevel!.Model.Index);
         Assert.False(KeyValueStore.Current.HasKey("HandsShopStorageObject"));
-        Assert.False(KeyValueStore.Current.HasKey("HandsSelection"));
+        // Only the switcher's opening stored the selection it found: the defaults.
+        Assert.Equal("""{"ActiveHands":0,"SelectedHands":[]}""", KeyValueStore.Current.GetString("HandsSelection"));
     }
 }
