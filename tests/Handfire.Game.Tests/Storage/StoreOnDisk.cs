@@ -15,14 +15,16 @@ public sealed class StoreOnDisk : IDisposable
     {
         Store = new SqliteKeyValueStore(FilePath);
         KeyValueStore.Current = Store;
-        Storage = new SceneObject("PersistentStorage").AddComponent<Game.PersistentStorage>();
     }
 
     public string FilePath => Path.Combine(_folder, "store.db");
 
     public SqliteKeyValueStore Store { get; private set; }
 
-    public Game.PersistentStorage Storage { get; }
+    /// <summary>A storage component of its own, for tests that do not load a scene.</summary>
+    public Game.PersistentStorage Storage => _storage ??= new SceneObject("PersistentStorage").AddComponent<Game.PersistentStorage>();
+
+    private Game.PersistentStorage? _storage;
 
     public void Reopen()
     {

@@ -27,7 +27,6 @@ public sealed class FreeHandsView : View
     public Text? title;
 
     private SoundSource? _audioSource;
-    private bool _announced;
 
     public Player? Player { get; set; }
 
@@ -35,7 +34,9 @@ public sealed class FreeHandsView : View
 
     protected override void OnCreated()
     {
+        // The scene builds the splash hidden, so this runs when it first shows.
         _audioSource = Owner.GetComponent<SoundSource>();
+        _audioSource?.PlayOneShot(sound);
         hideButton.OnClick.AddListener(Close);
     }
 
@@ -43,13 +44,6 @@ public sealed class FreeHandsView : View
     {
         Time.TimeScale = 0f;
         Owner.SetActive(true);
-        // The game scene builds the splash hidden with every level; its jingle belongs to the
-        // moment it first appears, not to the scene's creation.
-        if (!_announced)
-        {
-            _announced = true;
-            _audioSource?.PlayOneShot(sound);
-        }
         var sprite = typeToSplashScreens.Find(s => s.Type == Type)?.Sprite;
         _image.Sprite = sprite;
         _image.Enabled = sprite != null;

@@ -44,10 +44,14 @@ public sealed class HandsChangerMenu : View
         _audioSource = Owner.GetComponent<SoundSource>();
     }
 
+    /// <summary>
+    /// Opens the menu on the stored selection. The menu is active before it loads, so the switch
+    /// that the load ends with is heard: a hidden sound source plays nothing.
+    /// </summary>
     public override void Show()
     {
-        persistentStorage.Load(new GameHandsStorageObject(this), HandsSelectionStorageObject.StorageObjectKey);
         Owner.SetActive(true);
+        persistentStorage.Load(new GameHandsStorageObject(this), HandsSelectionStorageObject.StorageObjectKey);
     }
 
     public void Initialize(HandsType[] selectedHands, HandsType activeHands)
