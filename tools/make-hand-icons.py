@@ -71,9 +71,11 @@ def repulsor():
 
 
 def magic():
-    star = [(64 + 36 * math.cos(a), 64 + 36 * math.sin(a)) for a in (math.pi / 2 + i * 4 * math.pi / 5 for i in range(5))]
-    lines = [segment(*star[i], *star[(i + 1) % 5], 4) for i in range(5)]
-    return union(ring(64, 64, 44, 5), ring(64, 64, 36, 3), *lines)
+    # A spell circle: two rings around an eight-pointed star of two squares.
+    def square(turn):
+        pts = [(64 + 34 * math.cos(turn + i * math.pi / 2), 64 + 34 * math.sin(turn + i * math.pi / 2)) for i in range(4)]
+        return [segment(*pts[i], *pts[(i + 1) % 4], 4) for i in range(4)]
+    return union(ring(64, 64, 46, 5), ring(64, 64, 36, 3), circle(64, 64, 7), *square(0), *square(math.pi / 4))
 
 
 def arrow():

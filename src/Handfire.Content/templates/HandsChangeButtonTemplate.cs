@@ -27,8 +27,10 @@ public static class HandsChangeButtonTemplate
         var icon = Inset(root, "Icon", 7f).AddComponent<Image>();
         icon.RaycastTarget = false;
 
-        var key = Ui.Label(root, "", 22, new Vector2(1f, 0f), new Vector2(26, 26), new Vector2(-2, 2), Rgba.FromHex("#fff4e0"));
-        key.Owner.GetComponent<RectElement>()!.Pivot = new Vector2(1f, 0f);
+        // The number key on a dark badge in the corner, readable on the gold frame too.
+        var badge = Ui.Panel(root, "KeyBadge", Rgba.FromHex("#1b2230e6"), new Vector2(1f, 0f), new Vector2(26, 26), Vector2.Zero);
+        badge.RaycastTarget = false;
+        var key = Ui.Label(badge.Owner, "", 22, Ui.Center, new Vector2(26, 26), Vector2.Zero, Rgba.FromHex("#fff4e0"));
         key.RaycastTarget = false;
 
         button.image = icon;
