@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 using Handfire.Engine.Storage;
 
@@ -51,6 +52,9 @@ public sealed class SessionRecord
 
     public string? EndResult { get; set; }
 
+    // Quotes and non-ASCII text stay readable; the file is never HTML.
+    private static readonly JsonSerializerOptions Plain = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
     public static string Number(float value) => value.ToString("R", CultureInfo.InvariantCulture);
 
     public static string Number(double value) => value.ToString("R", CultureInfo.InvariantCulture);
@@ -61,7 +65,7 @@ public sealed class SessionRecord
         writer.WriteLine($"{Magic} {FormatVersion}");
         writer.WriteLine($"version {GameVersion}");
         writer.WriteLine($"seed {Seed.ToString(CultureInfo.InvariantCulture)}");
-        writer.WriteLine($"args {JsonSerializer.Serialize(Args)}");
+        writer.WriteLine($"args {JsonSerializer.Serialize(Args, Plain)}");
         writer.WriteLine($"content {Content}");
         foreach (var (key, value) in Store)
         {
@@ -69,9 +73,9 @@ public sealed class SessionRecord
             {
                 StoredValueKind.Int => value.Int.ToString(CultureInfo.InvariantCulture),
                 StoredValueKind.Float => Number(value.Float),
-                _ => JsonSerializer.Serialize(value.Text),
+                _ => JsonSerializer.Serialize(value.Text, Plain),
             };
-            writer.WriteLine($"store {value.Kind.ToString().ToLowerInvariant()} {JsonSerializer.Serialize(key)} {text}");
+            writer.WriteLine($"store {value.Kind.ToString().ToLowerInvariant()} {JsonSerializer.Serialize(key, Plain)} {text}");
         }
     }
 
@@ -87,8 +91,11 @@ public sealed class SessionRecord
         {
             throw new RecordFormatException($"cannot read the record {path} ({e.Message})");
         }
-        return new RecordReader(path, lines).Read();
+        return Parse(path, lines);
     }
+
+    /// <summary>Reads record lines; <paramref name="source"/> names them in errors.</summary>
+    public static SessionRecord Parse(string source, string[] lines) => new RecordReader(source, lines).Read();
 }
 
 /// <summary>One input or checkpoint line: its frame, its code and the rest of the line.</summary>
