@@ -25,6 +25,7 @@ public sealed class SessionRecorder : IInputTape, IDisposable
     private bool? focused;
     private bool? paused;
     private bool ended;
+    private int lastCheckpointFrame = -1;
 
     public SessionRecorder(Runtime runtime, SessionRecord header, TextWriter writer, ICheckpointSource? source, double checkpointSeconds = DefaultCheckpointSeconds)
     {
@@ -108,7 +109,7 @@ public sealed class SessionRecorder : IInputTape, IDisposable
             return;
         }
         ended = true;
-        if (source != null && runtime.Clock.FrameCount > 0)
+        if (source != null && runtime.Clock.FrameCount > 0 && lastCheckpointFrame != runtime.Clock.FrameCount)
         {
             WriteCheckpoint();
         }
@@ -123,6 +124,7 @@ public sealed class SessionRecorder : IInputTape, IDisposable
         var checkpoint = new Checkpoint();
         source!.Fill(checkpoint);
         writer.WriteLine($"{runtime.Clock.FrameCount} c {checkpoint}");
+        lastCheckpointFrame = runtime.Clock.FrameCount;
         Checkpoints++;
     }
 }
