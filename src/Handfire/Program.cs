@@ -20,6 +20,20 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        var scratch = new System.Runtime.CompilerServices.StrongBox<string?>();
+        try
+        {
+            return Play(args, scratch);
+        }
+        finally
+        {
+            if (scratch.Value != null)
+                DeleteScratch(scratch.Value);
+        }
+    }
+
+    private static int Play(string[] args, System.Runtime.CompilerServices.StrongBox<string?> scratch)
+    {
         AppOptions options;
         SessionRecord? replaying = null;
         try
@@ -33,6 +47,12 @@ public static class Program
             if (options.Record != null && options.Seed == null)
                 // A recorded run always has a seed, so its replay draws the same numbers.
                 options = options with { Seed = Random.Shared.Next() };
+            if (replaying != null && options.DataDir == null)
+            {
+                // The replay's own writes (events, the device id, the log) stay out of the player's folder.
+                options = options with { DataDir = Path.Combine(Path.GetTempPath(), "handfire-replay-" + Guid.NewGuid().ToString("N")[..8]) };
+                scratch.Value = options.DataDir;
+            }
             if (!options.Help)
                 AppCommandLine.PrepareDataDir(options);
         }
@@ -109,6 +129,18 @@ public static class Program
             session?.Dispose();
             KeyValueStore.Current.Dispose();
             Log.CloseFile();
+        }
+    }
+
+    private static void DeleteScratch(string folder)
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"handfire: could not remove the replay's scratch folder {folder} ({e.Message})");
         }
     }
 
