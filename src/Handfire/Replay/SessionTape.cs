@@ -121,7 +121,12 @@ public sealed class SessionTape : IDisposable
             Log.Error(divergence);
             return "diverged";
         }
-        if (replayer.Stop == null && clock.FrameCount < end && result is not ("closed" or "terminated"))
+        if (result is "closed" or "terminated")
+        {
+            Log.Info($"replay stopped ({result}) at frame {clock.FrameCount} of {end}; {replayer.Matched} checkpoints matched until then");
+            return result;
+        }
+        if (replayer.Stop == null && clock.FrameCount < end)
         {
             Failed = true;
             Log.Error($"replay differs from the record: the run ended '{result}' at frame {clock.FrameCount}, the record goes on to frame {end}");
