@@ -99,6 +99,41 @@ public class ReplayTests
         Assert.Matches(@"^handfire: .*old\.rec was recorded by game version 0\.9\.0; this is .+, so it cannot be replayed$", Assert.Single(otherVersion.StderrLines));
     }
 
+    [Fact]
+    public void Edited_tuning_is_refused_for_the_fingerprint_and_past_that_stops_the_replay_at_the_first_checkpoint_it_changes()
+    {
+        using var app = new AppProcess();
+        var record = Path.Combine(app.Folder, "run.rec");
+        Recorded(app, record, "--headless", "--level", "2", "--autoplay", "--seconds", "10");
+
+        // The same game with tougher enemies.
+        var edited = Path.Combine(app.Folder, "game");
+        foreach (var file in Directory.GetFiles(AppContext.BaseDirectory, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(edited, Path.GetRelativePath(AppContext.BaseDirectory, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+        var tuning = Path.Combine(edited, "content", "tuning.json");
+        var text = File.ReadAllText(tuning);
+        Assert.Contains("\"EnemyNormal\": { \"maxHp\": 5,", text);
+        File.WriteAllText(tuning, text.Replace("\"EnemyNormal\": { \"maxHp\": 5,", "\"EnemyNormal\": { \"maxHp\": 50,"));
+        using var editedApp = new AppProcess { AppDirectory = edited };
+
+        var refused = editedApp.Run(["--replay", record, "--headless"]);
+        Assert.Equal(1, refused.ExitCode);
+        Assert.Contains("was recorded with other content", Assert.Single(refused.StderrLines));
+
+        // A record that claims the edited content gets past the door; the checkpoints catch it.
+        var fingerprint = Regex.Match(refused.Stderr, "this game's content is ([0-9a-f]{16})").Groups[1].Value;
+        var forged = Path.Combine(app.Folder, "forged.rec");
+        File.WriteAllLines(forged, File.ReadAllLines(record).Select(l => l.StartsWith("content ", StringComparison.Ordinal) ? "content " + fingerprint : l));
+        var replayed = editedApp.Run(["--replay", forged, "--headless"]);
+        Assert.Equal(1, replayed.ExitCode);
+        var first = Checkpoints(record)[0].Split(' ')[0];
+        Assert.Matches($@"replay differs from the record at frame {first} \(game time 2 s\): .*enemies \d+/12:[0-9a-f]{{8}} in the record", replayed.Stderr);
+    }
+
     [Theory]
     [InlineData(new[] { "--replay", "x.rec", "--level", "2" }, "--replay plays the session with the options in its record; leave out --level")]
     [InlineData(new[] { "--replay", "x.rec", "--record", "y.rec" }, "--replay and --record cannot be used together")]
