@@ -32,6 +32,9 @@ public sealed class SceneObject : IDestroyable
 
     public IReadOnlyList<SceneObject> Children => children;
 
+    /// <summary>The children list itself, walked without an enumerator on hot paths.</summary>
+    internal List<SceneObject> ChildList => children;
+
     public IReadOnlyList<Component> Components => components;
 
     public Scene? Scene { get; internal set; }
@@ -119,12 +122,14 @@ public sealed class SceneObject : IDestroyable
             children.Insert(index, child);
         }
         child.Parent = this;
+        child.Transform.Changed();
     }
 
     internal void DetachChild(SceneObject child)
     {
         children.Remove(child);
         child.Parent = null;
+        child.Transform.Changed();
     }
 
     /// <summary>Recomputes the in-hierarchy flag here and below, raising enable/disable handlers on change.</summary>

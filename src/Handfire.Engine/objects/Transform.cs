@@ -2,12 +2,25 @@ using System.Numerics;
 
 namespace Handfire.Engine;
 
-/// <summary>Position, rotation and scale of a scene object, relative to its parent. +z is forward, y is up.</summary>
+/// <summary>
+/// Position, rotation and scale of a scene object, relative to its parent. +z is forward, y is up.
+/// The world pose is kept and worked out again only after this transform or a parent changed, so
+/// reading it costs the same for a bone six deep as for a root.
+/// </summary>
 public sealed class Transform : IDestroyable
 {
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
+
+    // The world pose, valid while not stale. Stale here means stale below too (a change marks the subtree).
+    private bool stale = true;
+    private bool inverseStale = true;
+    private Matrix4x4 worldMatrix;
+    private Matrix4x4 inverseWorldMatrix;
+    private Vector3 worldPosition;
+    private Quaternion worldRotation;
+    private Vector3 lossyScale;
 
     internal Transform(SceneObject owner) => Owner = owner;
 
@@ -18,11 +31,35 @@ public sealed class Transform : IDestroyable
 
     public Transform? Parent => Owner.Parent?.Transform;
 
-    public Vector3 LocalPosition { get => localPosition; set => localPosition = value; }
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set
+        {
+            localPosition = value;
+            Changed();
+        }
+    }
 
-    public Quaternion LocalRotation { get => localRotation; set => localRotation = Quaternion.Normalize(value); }
+    public Quaternion LocalRotation
+    {
+        get => localRotation;
+        set
+        {
+            localRotation = Quaternion.Normalize(value);
+            Changed();
+        }
+    }
 
-    public Vector3 LocalScale { get => localScale; set => localScale = value; }
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set
+        {
+            localScale = value;
+            Changed();
+        }
+    }
 
     public Matrix4x4 LocalMatrix =>
         Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
@@ -32,30 +69,96 @@ public sealed class Transform : IDestroyable
     {
         get
         {
-            var m = LocalMatrix;
-            for (var p = Owner.Parent; p != null; p = p.Parent)
-            {
-                m *= p.Transform.LocalMatrix;
-            }
-            return m;
+            Refresh();
+            return worldMatrix;
         }
     }
 
     public Vector3 Position
     {
-        get => Parent is { } p ? p.TransformPoint(localPosition) : localPosition;
-        set => localPosition = Parent is { } p ? p.InverseTransformPoint(value) : value;
+        get
+        {
+            Refresh();
+            return worldPosition;
+        }
+        set => LocalPosition = Parent is { } p ? p.InverseTransformPoint(value) : value;
     }
 
     public Quaternion Rotation
     {
-        // Hamilton order: the parent's rotation applies after the local one.
-        get => Parent is { } p ? Quaternion.Normalize(p.Rotation * localRotation) : localRotation;
+        get
+        {
+            Refresh();
+            return worldRotation;
+        }
         set => LocalRotation = Parent is { } p ? Quaternion.Inverse(p.Rotation) * value : value;
     }
 
     /// <summary>Scale in the world, ignoring shear from rotated parents.</summary>
-    public Vector3 LossyScale => Parent is { } p ? p.LossyScale * localScale : localScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            Refresh();
+            return lossyScale;
+        }
+    }
+
+    /// <summary>The parent changed: the world pose here and below is worked out again on the next read.</summary>
+    internal void Changed()
+    {
+        if (stale)
+        {
+            return;
+        }
+        stale = true;
+        inverseStale = true;
+        var children = Owner.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            children[i].Transform.Changed();
+        }
+    }
+
+    private void Refresh()
+    {
+        if (!stale)
+        {
+            return;
+        }
+        var local = LocalMatrix;
+        if (Parent is { } p)
+        {
+            p.Refresh();
+            worldMatrix = local * p.worldMatrix;
+            worldPosition = Vector3.Transform(localPosition, p.worldMatrix);
+            // Hamilton order: the parent's rotation applies after the local one.
+            worldRotation = Quaternion.Normalize(p.worldRotation * localRotation);
+            lossyScale = p.lossyScale * localScale;
+        }
+        else
+        {
+            worldMatrix = local;
+            worldPosition = localPosition;
+            worldRotation = localRotation;
+            lossyScale = localScale;
+        }
+        stale = false;
+    }
+
+    private ref readonly Matrix4x4 InverseWorldMatrix
+    {
+        get
+        {
+            Refresh();
+            if (inverseStale)
+            {
+                Matrix4x4.Invert(worldMatrix, out inverseWorldMatrix);
+                inverseStale = false;
+            }
+            return ref inverseWorldMatrix;
+        }
+    }
 
     public Vector3 EulerAngles
     {
@@ -71,11 +174,7 @@ public sealed class Transform : IDestroyable
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, WorldMatrix);
 
-    public Vector3 InverseTransformPoint(Vector3 world)
-    {
-        Matrix4x4.Invert(WorldMatrix, out var inv);
-        return Vector3.Transform(world, inv);
-    }
+    public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, InverseWorldMatrix);
 
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
 
