@@ -7,6 +7,7 @@ public static class Program
     {
         ["engine"] = EngineBench.Run,
         ["physics"] = PhysicsBench.Run,
+        ["level"] = LevelBench.Run,
         ["render"] = RenderBench.Run,
         ["soak"] = SoakBench.Run,
     };

@@ -33,6 +33,9 @@ public sealed class AnimationClip
 
     public IReadOnlyList<BoneTrack> Tracks => tracks;
 
+    /// <summary>The tracks themselves, walked by index every frame.</summary>
+    internal List<BoneTrack> TrackList => tracks;
+
     public AnimationClip Rotate(string bone, Func<float, Quaternion> rotation)
     {
         tracks.Add(new BoneTrack(bone, rotation, null));

@@ -198,15 +198,15 @@ public sealed partial class PhysicsWorld
             if (p.A.Attached != null && p.B.Attached != null)
             {
                 var (a, b) = (p.A, p.B);
-                HandlerDispatch.Deliver<ITriggerHandler>(a, h => h.OnTriggerEnter(b));
-                HandlerDispatch.Deliver<ITriggerHandler>(b, h => h.OnTriggerEnter(a));
+                HandlerDispatch.Deliver<ITriggerHandler, CollisionShape>(a, b, static (h, other) => h.OnTriggerEnter(other));
+                HandlerDispatch.Deliver<ITriggerHandler, CollisionShape>(b, a, static (h, other) => h.OnTriggerEnter(other));
             }
         }
         foreach (var p in Triggers.Exited)
         {
             var (a, b) = (p.A, p.B);
-            HandlerDispatch.Deliver<ITriggerExitHandler>(a, h => h.OnTriggerExit(b));
-            HandlerDispatch.Deliver<ITriggerExitHandler>(b, h => h.OnTriggerExit(a));
+            HandlerDispatch.Deliver<ITriggerExitHandler, CollisionShape>(a, b, static (h, other) => h.OnTriggerExit(other));
+            HandlerDispatch.Deliver<ITriggerExitHandler, CollisionShape>(b, a, static (h, other) => h.OnTriggerExit(other));
         }
     }
 
