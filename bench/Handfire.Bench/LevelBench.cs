@@ -169,6 +169,7 @@ public static class LevelBench
                 frame_median_ms = Spread(phase.Select(p => p.FrameMedian)),
                 frame_p99_ms = Spread(phase.Select(p => p.FrameP99)),
                 bytes_per_frame = Spread(phase.Select(p => p.BytesPerFrame)),
+                allocating_frames_percent = Spread(phase.Select(p => p.AllocatingFramesPercent)),
                 physics_step_ms = Spread(phase.Select(p => PhaseSample.Percentile(p.OurStepMs, 0.5))),
                 bare_jitter_step_ms = Spread(phase.Select(p => PhaseSample.Percentile(p.BareStepMs, 0.5))),
                 step_ratio = Spread(phase.Select(p => p.StepRatio)),

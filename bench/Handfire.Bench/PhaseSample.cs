@@ -24,6 +24,9 @@ public sealed class PhaseSample(string phase)
 
     public double BytesPerFrame => FrameBytes.Count == 0 ? 0 : FrameBytes.Average();
 
+    /// <summary>Frames that allocated at all, out of every hundred: events (a blow, a state change) rather than steady play.</summary>
+    public double AllocatingFramesPercent => FrameBytes.Count == 0 ? 0 : 100.0 * FrameBytes.Count(b => b > 0) / FrameBytes.Count;
+
     public double StepRatio => Percentile(OurStepMs, 0.5) / Math.Max(1e-9, Percentile(BareStepMs, 0.5));
 
     public static double Percentile<T>(IReadOnlyList<T> values, double p) where T : IConvertible

@@ -180,8 +180,10 @@ public sealed partial class PhysicsWorld
     {
         for (var o = obj; o != null; o = o.Parent)
         {
-            foreach (var c in o.Components)
+            var components = o.Components;
+            for (var i = 0; i < components.Count; i++)
             {
+                var c = components[i];
                 if (c is IFallOutHandler h && c.IsActiveAndEnabled)
                 {
                     return h;
