@@ -24,6 +24,8 @@ public sealed class BareJitterMirror : IDisposable
 {
     private readonly World world = new() { SolveMode = SolveMode.Deterministic };
     private readonly List<(JBody Ours, JBody Bare)> pairs = [];
+    // This step's kinematic bodies and the velocities the game gave them: a bare program sets these itself every step.
+    private readonly List<(JBody Body, JVector Velocity, JVector AngularVelocity)> driven = [];
 
     public BareJitterMirror(PhysicsWorld ours)
     {
@@ -103,10 +105,11 @@ public sealed class BareJitterMirror : IDisposable
         }
     }
 
-    /// <summary>Before a step: motion types as the game has them, kinematic bodies at the game's velocities, sleepers asleep.</summary>
+    /// <summary>Before a step: motion types as the game has them, the game's kinematic velocities noted, sleepers asleep.</summary>
     public void Follow()
     {
         DropRemoved();
+        driven.Clear();
         foreach (var (o, b) in pairs)
         {
             if (b.MotionType != o.MotionType)
@@ -115,8 +118,7 @@ public sealed class BareJitterMirror : IDisposable
             }
             if (o.MotionType == MotionType.Kinematic)
             {
-                b.Velocity = o.Velocity;
-                b.AngularVelocity = o.AngularVelocity;
+                driven.Add((b, o.Velocity, o.AngularVelocity));
             }
             if (b.Damping != o.Damping)
             {
@@ -147,10 +149,16 @@ public sealed class BareJitterMirror : IDisposable
         }
     }
 
-    /// <summary>One bare step, in milliseconds.</summary>
+    /// <summary>One bare step, in milliseconds: the kinematic bodies given their velocities, as any program driving them must, and the world stepped.</summary>
     public double Step(float dt)
     {
         var t = Stopwatch.GetTimestamp();
+        for (var i = 0; i < driven.Count; i++)
+        {
+            var (body, v, w) = driven[i];
+            body.Velocity = v;
+            body.AngularVelocity = w;
+        }
         world.Step(dt, false);
         return Stopwatch.GetElapsedTime(t).TotalMilliseconds;
     }

@@ -141,6 +141,7 @@ public static class LevelBench
                 sample.FrameMs.Add(ms);
                 sample.FrameBytes.Add(allocated);
                 sample.OurStepMs.Add(physics.Stats.LastStepMs);
+                sample.JitterInOursMs.Add(physics.Stats.LastJitterStepMs);
                 sample.BareStepMs.Add(bareMs);
             }
         }
@@ -171,6 +172,7 @@ public static class LevelBench
                 bytes_per_frame = Spread(phase.Select(p => p.BytesPerFrame)),
                 allocating_frames_percent = Spread(phase.Select(p => p.AllocatingFramesPercent)),
                 physics_step_ms = Spread(phase.Select(p => PhaseSample.Percentile(p.OurStepMs, 0.5))),
+                jitter_inside_ours_ms = Spread(phase.Select(p => PhaseSample.Percentile(p.JitterInOursMs, 0.5))),
                 bare_jitter_step_ms = Spread(phase.Select(p => PhaseSample.Percentile(p.BareStepMs, 0.5))),
                 step_ratio = Spread(phase.Select(p => p.StepRatio)),
                 active_bodies = phase[0].ActiveBodies,

@@ -14,6 +14,9 @@ public sealed class PhaseSample(string phase)
 
     public List<double> BareStepMs { get; } = [];
 
+    /// <summary>The Jitter step inside ours, to tell our own work from the world's.</summary>
+    public List<double> JitterInOursMs { get; } = [];
+
     public int ActiveBodies { get; set; }
 
     public int BareActiveBodies { get; set; }

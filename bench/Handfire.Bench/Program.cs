@@ -9,6 +9,7 @@ public static class Program
         ["physics"] = PhysicsBench.Run,
         ["level"] = LevelBench.Run,
         ["render"] = RenderBench.Run,
+        ["transforms"] = TransformBench.Run,
         ["soak"] = SoakBench.Run,
     };
 
