@@ -9,6 +9,8 @@ public static class Program
         ["physics"] = PhysicsBench.Run,
         ["level"] = LevelBench.Run,
         ["render"] = RenderBench.Run,
+        ["startup"] = StartupBench.Run,
+        ["first-frame"] = StartupBench.FirstFrame,
         ["transforms"] = TransformBench.Run,
         ["soak"] = SoakBench.Run,
     };

@@ -27,8 +27,9 @@ public sealed unsafe class FontSet : IDisposable
     }
 
     /// <summary>
-    /// Loads both fonts with ASCII, Latin-1 and every character of <paramref name="extraCharacters"/>
-    /// (say "关卡"). Faces default to what fontconfig finds.
+    /// Loads both fonts: the Latin one with ASCII, Latin-1 and every character of
+    /// <paramref name="extraCharacters"/> (say "关卡"), the CJK one with only what the Latin one
+    /// lacks, so its atlas stays small. Faces default to the first found that loads and covers.
     /// </summary>
     public static FontSet Load(string extraCharacters, int baseSize = 48, FontFace? latin = null, FontFace? cjk = null)
     {
@@ -36,18 +37,33 @@ public sealed unsafe class FontSet : IDisposable
         if (baseSize < 4) throw new ArgumentOutOfRangeException(nameof(baseSize), baseSize, "font size must be at least 4 pixels");
         int[] codepoints = Codepoints(extraCharacters);
 
-        LoadedFont latinFont = LoadOrFallback(latin ?? FontLocator.FindLatin(), codepoints, baseSize,
+        LoadedFont latinFont = LoadFirst(latin is FontFace l ? [l] : FontLocator.LatinCandidates(), codepoints, baseSize, _ => true,
             "no Latin font found (DejaVu Sans through fontconfig); text uses raylib's default font");
         var list = new List<LoadedFont> { latinFont };
 
-        bool needsCjk = codepoints.Any(c => !latinFont.Has(c) && c > 0xFF);
-        if (needsCjk)
+        int[] missing = codepoints.Where(c => !latinFont.Has(c)).ToArray();
+        if (missing.Any(c => c > 0xFF))
         {
-            LoadedFont cjkFont = LoadOrFallback(cjk ?? FontLocator.FindCjk(), codepoints, baseSize,
+            LoadedFont cjkFont = LoadFirst(cjk is FontFace c ? [c] : FontLocator.CjkCandidates(), missing, baseSize,
+                font => missing.All(m => m <= 0xFF || font.Has(m)),
                 "no CJK font found through fontconfig (install fonts-wqy-microhei or fonts-noto-cjk); CJK text will not show");
             list.Add(cjkFont);
         }
         return new FontSet([.. list], baseSize);
+    }
+
+    /// <summary>The first face that loads and passes <paramref name="covers"/>; the default font (and the warning) if none does.</summary>
+    private static LoadedFont LoadFirst(IEnumerable<FontFace> faces, int[] codepoints, int baseSize, Func<LoadedFont, bool> covers, string missingWarning)
+    {
+        foreach (FontFace face in faces)
+        {
+            LoadedFont? font = TryLoad(face, codepoints, baseSize);
+            if (font == null) continue;
+            if (covers(font)) return font;
+            Raylib.UnloadFont(font.Font);
+        }
+        HostWarnings.Warn(missingWarning);
+        return DefaultFont();
     }
 
     /// <summary>ASCII, Latin-1 and the distinct characters of <paramref name="extra"/>, sorted.</summary>
@@ -63,13 +79,8 @@ public sealed unsafe class FontSet : IDisposable
         return [.. set];
     }
 
-    private static LoadedFont LoadOrFallback(FontFace? face, int[] codepoints, int baseSize, string missingWarning)
+    private static LoadedFont? TryLoad(FontFace found, int[] codepoints, int baseSize)
     {
-        if (face is not FontFace found)
-        {
-            HostWarnings.Warn(missingWarning);
-            return DefaultFont();
-        }
         try
         {
             byte[] bytes = TrueTypeCollection.ExtractFace(File.ReadAllBytes(found.File), found.Index);
@@ -83,8 +94,8 @@ public sealed unsafe class FontSet : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException)
         {
-            HostWarnings.Warn($"could not load font {found.File} (face {found.Index}): {e.Message.TrimEnd('.')}; using raylib's default font");
-            return DefaultFont();
+            HostWarnings.Warn($"could not load font {found.File} (face {found.Index}): {e.Message.TrimEnd('.')}");
+            return null;
         }
     }
 
