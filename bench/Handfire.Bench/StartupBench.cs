@@ -4,11 +4,13 @@ using Raylib_cs;
 namespace Handfire.Bench;
 
 /// <summary>
-/// Start-up, measured the same way for both: from starting the process to its exit after the first
-/// drawn frame. The floor is a bare Raylib-cs window (this program's "first-frame" mode) that opens
-/// at the game's size, clears and draws one frame, and closes; the game runs until
-/// the menu's first frame is drawn (two frames: the boot scene asks for the menu, which comes in the
-/// next frame) and closes. Rounds alternate the two. Needs a display.
+/// Start-up, measured the same way for both: from starting the process to the line it prints once
+/// its first frame (the game: its first menu frame) is drawn and its window closed; what the process
+/// does after that (the runtime's own exit) is not counted. The floor is a bare Raylib-cs window
+/// (this program's "first-frame" mode) that opens at the game's size, clears, draws one frame and
+/// closes; the game runs two frames (the boot scene asks for the menu, which comes in the next frame),
+/// closes and prints its summary line. Rounds alternate the two. Needs a display. Measure the
+/// published game (dotnet publish src/Handfire -c Release -r linux-x64 -o DIR), as it ships.
 /// Usage: startup [rounds] [path to the game's binary]
 /// </summary>
 public static class StartupBench
@@ -44,6 +46,7 @@ public static class StartupBench
         Measure.Print(new
         {
             name = "startup-to-first-menu-frame",
+            game = game,
             bare_raylib_window_ms = Spread(bare),
             game_ms = Spread(ours),
             ratio = Spread(ratios),
@@ -62,6 +65,7 @@ public static class StartupBench
         Raylib.ClearBackground(Color.SkyBlue);
         Raylib.EndDrawing();
         Raylib.CloseWindow();
+        Console.WriteLine("{\"first-frame\":\"drawn\"}");
         return 0;
     }
 
@@ -83,15 +87,23 @@ public static class StartupBench
         }
         var t = Stopwatch.GetTimestamp();
         using var process = Process.Start(info)!;
-        process.StandardOutput.ReadToEnd();
-        process.StandardError.ReadToEnd();
+        var errors = process.StandardError.ReadToEndAsync();
+        // Both print one JSON line once their window has drawn and closed: that is the mark.
+        double? ms = null;
+        while (process.StandardOutput.ReadLine() is string line)
+        {
+            if (ms == null && line.StartsWith('{'))
+            {
+                ms = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+            }
+        }
         process.WaitForExit();
-        var ms = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+        _ = errors.Result;
         if (process.ExitCode != 0)
         {
             throw new InvalidOperationException($"{file} {string.Join(' ', arguments)} exited with {process.ExitCode}");
         }
-        return ms;
+        return ms ?? throw new InvalidOperationException($"{file} {string.Join(' ', arguments)} printed no summary line");
     }
 
     private static string RepositoryRoot()
