@@ -18,7 +18,6 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.Error.WriteLine($"T main {Environment.TickCount64 % 100000} since-process {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0}");
         AppOptions options;
         try
         {
@@ -63,16 +62,13 @@ public static class Program
             return 1;
         }
 
-        Console.Error.WriteLine($"T content {Environment.TickCount64 % 100000}");
         Start(options);
-        Console.Error.WriteLine($"T started {Environment.TickCount64 % 100000}");
         try
         {
             Runtime runtime = Runtime.Current;
             string result = options.Headless
                 ? HeadlessRun.Run(runtime, scenario, new RunLimit(options.Frames, options.Seconds))
                 : WindowRun.Run(runtime, scenario, options);
-            Console.Error.WriteLine($"T ran {Environment.TickCount64 % 100000}");
             Console.WriteLine(RunSummary.Format(scenario, result, runtime.Clock));
             return 0;
         }

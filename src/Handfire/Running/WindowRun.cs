@@ -16,9 +16,7 @@ public static class WindowRun
             Height = options.Height,
             FullScreen = options.FullScreen,
         });
-        Console.Error.WriteLine($"T host {Environment.TickCount64 % 100000}");
         scenario.Build(runtime);
-        Console.Error.WriteLine($"T built {Environment.TickCount64 % 100000}");
         StopReason stop = host.Run(runtime, () => scenario.Result != null || limit.Reached(runtime.Clock), options.ScreenshotPath);
         return stop switch
         {
