@@ -5,9 +5,9 @@ namespace Handfire.Content.Sounds;
 /// <summary>
 /// Every sound clip of the game, as a recipe. To add a clip, add one line to <see cref="All"/>.
 /// </summary>
-public static class SoundRecipes
+public static partial class SoundRecipes
 {
-    public static readonly IReadOnlyDictionary<string, SoundRecipe> All = new Dictionary<string, SoundRecipe>
+    public static readonly IReadOnlyDictionary<string, SoundRecipe> All = WithShots(new Dictionary<string, SoundRecipe>
     {
         // A bright blip with a tick of noise on the front: a button press.
         ["click"] = new(Tone(Waveform.Square, 2400, 1200, 0.035f, Env(0.001f, 0.012f, 0.2f, 0.015f), 0.25f), Noise(0.008f, Env(0.0005f, 0.003f, 0.1f, 0.004f), 0.3f, lowPass: 6000)),
@@ -17,12 +17,15 @@ public static class SoundRecipes
 
         // A heavier, longer thud with a deep falling body and a little grit.
         ["land"] = new(Noise(0.3f, Env(0.003f, 0.06f, 0.3f, 0.2f), 1.1f, lowPass: 420), Tone(Waveform.Sine, 110, 38, 0.28f, Env(0.003f, 0.08f, 0.4f, 0.18f), 0.8f, PitchSweep.Exponential), Noise(0.06f, Env(0.001f, 0.02f, 0.2f, 0.035f), 0.25f, lowPass: 2500)) { Seed = 23 },
-    };
+    });
 
     private static Envelope Env(float attack, float decay, float sustain, float release) => new(attack, decay, sustain, release);
 
-    private static SoundLayer Tone(Waveform waveform, float from, float to, float duration, Envelope envelope, float gain, PitchSweep sweep = PitchSweep.Linear) => new()
+    private static SoundLayer Tone(Waveform waveform, float from, float to, float duration, Envelope envelope, float gain,
+        PitchSweep sweep = PitchSweep.Linear, float offset = 0, float? lowPass = null) => new()
     {
+        Offset = offset,
+        LowPass = lowPass,
         Waveform = waveform,
         StartFrequency = from,
         EndFrequency = to,

@@ -33,9 +33,6 @@ public sealed class AnimationClip
 
     public IReadOnlyList<BoneTrack> Tracks => tracks;
 
-    /// <summary>The tracks themselves, walked by index every frame.</summary>
-    internal List<BoneTrack> TrackList => tracks;
-
     public AnimationClip Rotate(string bone, Func<float, Quaternion> rotation)
     {
         tracks.Add(new BoneTrack(bone, rotation, null));
@@ -45,6 +42,14 @@ public sealed class AnimationClip
     /// <summary>Rotates a bone about an axis by an angle in degrees that follows the time.</summary>
     public AnimationClip Swing(string bone, Vector3 axis, Func<float, float> degrees) =>
         Rotate(bone, t => Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees(t) * MathF.PI / 180f));
+
+    /// <summary>Moves and turns a bone in one track (a bone takes its pose from one track only).</summary>
+    public AnimationClip MoveAndSwing(string bone, Func<float, Vector3> offset, Vector3 axis, Func<float, float> degrees)
+    {
+        var a = Vector3.Normalize(axis);
+        tracks.Add(new BoneTrack(bone, t => Quaternion.CreateFromAxisAngle(a, degrees(t) * MathF.PI / 180f), offset));
+        return this;
+    }
 
     public AnimationClip Move(string bone, Func<float, Vector3> offset)
     {

@@ -124,7 +124,8 @@ public sealed class AnimationController : Component
             blendLeft -= Time.DeltaTime;
             blend = BlendTime <= 0f ? 1f : 1f - MathF.Max(0f, blendLeft) / BlendTime;
         }
-        var tracks = clip.TrackList;
+        // By index: a foreach over the read-only list would allocate an enumerator every frame.
+        var tracks = clip.Tracks;
         for (var i = 0; i < tracks.Count; i++)
         {
             var track = tracks[i];

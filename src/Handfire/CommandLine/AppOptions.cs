@@ -16,5 +16,8 @@ public sealed record AppOptions
     public bool FullScreen { get; init; }
     public int? Level { get; init; }
     public string? LevelFile { get; init; }
+    public Handfire.Game.HandsType? Hand { get; init; }
+    public bool Autoplay { get; init; }
+    public bool UntilShot { get; init; }
     public string? AnalyticsUrl { get; init; }
 }
