@@ -149,9 +149,13 @@ public sealed class BareJitterMirror : IDisposable
         }
     }
 
+    /// <summary>Bytes the last bare step allocated: Jitter's own garbage, for comparison with ours.</summary>
+    public long LastStepBytes { get; private set; }
+
     /// <summary>One bare step, in milliseconds: the kinematic bodies given their velocities, as any program driving them must, and the world stepped.</summary>
     public double Step(float dt)
     {
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
         var t = Stopwatch.GetTimestamp();
         for (var i = 0; i < driven.Count; i++)
         {
@@ -160,7 +164,9 @@ public sealed class BareJitterMirror : IDisposable
             body.AngularVelocity = w;
         }
         world.Step(dt, false);
-        return Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+        var ms = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+        LastStepBytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        return ms;
     }
 
     public int ActiveBodies => world.RigidBodies.ActiveCount;

@@ -143,6 +143,7 @@ public static class LevelBench
                 sample.OurStepMs.Add(physics.Stats.LastStepMs);
                 sample.JitterInOursMs.Add(physics.Stats.LastJitterStepMs);
                 sample.BareStepMs.Add(bareMs);
+                sample.BareStepBytes.Add(bare.LastStepBytes);
             }
         }
     }
@@ -170,6 +171,7 @@ public static class LevelBench
                 frame_median_ms = Spread(phase.Select(p => p.FrameMedian)),
                 frame_p99_ms = Spread(phase.Select(p => p.FrameP99)),
                 bytes_per_frame = Spread(phase.Select(p => p.BytesPerFrame)),
+                bare_jitter_bytes_per_frame = Spread(phase.Select(p => p.BareBytesPerFrame)),
                 allocating_frames_percent = Spread(phase.Select(p => p.AllocatingFramesPercent)),
                 physics_step_ms = Spread(phase.Select(p => PhaseSample.Percentile(p.OurStepMs, 0.5))),
                 jitter_inside_ours_ms = Spread(phase.Select(p => PhaseSample.Percentile(p.JitterInOursMs, 0.5))),

@@ -14,6 +14,8 @@ public sealed class PhaseSample(string phase)
 
     public List<double> BareStepMs { get; } = [];
 
+    public List<long> BareStepBytes { get; } = [];
+
     /// <summary>The Jitter step inside ours, to tell our own work from the world's.</summary>
     public List<double> JitterInOursMs { get; } = [];
 
@@ -26,6 +28,9 @@ public sealed class PhaseSample(string phase)
     public double FrameP99 => Percentile(FrameMs, 0.99);
 
     public double BytesPerFrame => FrameBytes.Count == 0 ? 0 : FrameBytes.Average();
+
+    /// <summary>What the bare Jitter world allocated per frame of this phase (its steps' bytes over the frames).</summary>
+    public double BareBytesPerFrame => FrameBytes.Count == 0 ? 0 : BareStepBytes.Sum() / (double)FrameBytes.Count;
 
     /// <summary>Frames that allocated at all, out of every hundred: events (a blow, a state change) rather than steady play.</summary>
     public double AllocatingFramesPercent => FrameBytes.Count == 0 ? 0 : 100.0 * FrameBytes.Count(b => b > 0) / FrameBytes.Count;
