@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Handfire.Engine;
 
@@ -105,6 +106,8 @@ public sealed class Transform : IDestroyable
     }
 
     /// <summary>The parent changed: the world pose here and below is worked out again on the next read.</summary>
+    // Every bone runs these every frame: compiled fully optimised at once, not left slow until the runtime gets round to it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Changed()
     {
         if (stale)
@@ -120,6 +123,7 @@ public sealed class Transform : IDestroyable
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Refresh()
     {
         if (!stale)

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Handfire.Engine.Physics;
 
@@ -48,6 +49,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Objects moved by code teleport their bodies; kinematic bodies get the velocity that reaches their transform this step.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void PushTransforms(float dt)
     {
         var inv = 1f / dt;
@@ -102,6 +104,7 @@ public sealed partial class PhysicsWorld
     /// transforms along, and a child taken as moved by code would be snapped back and woken every step,
     /// so a ragdoll of nested bones would never come to rest.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void PullTransforms()
     {
         for (var i = 0; i < byDepth.Count; i++)
@@ -213,6 +216,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>The world-frame angular velocity that turns <paramref name="from"/> into <paramref name="to"/> in one step.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Vector3 AngularVelocityBetween(Quaternion from, Quaternion to, float invDt)
     {
         var d = Quaternion.Normalize(to * Quaternion.Inverse(from));
