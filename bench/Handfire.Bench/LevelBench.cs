@@ -170,6 +170,7 @@ public static class LevelBench
                 phase = phase[0].Phase,
                 frame_median_ms = Spread(phase.Select(p => p.FrameMedian)),
                 frame_p99_ms = Spread(phase.Select(p => p.FrameP99)),
+                game_seconds_per_second = Spread(phase.Select(p => p.GameSecondsPerSecond(Handfire.Engine.Hosting.HeadlessHost.DefaultStep))),
                 bytes_per_frame = Spread(phase.Select(p => p.BytesPerFrame)),
                 bare_jitter_bytes_per_frame = Spread(phase.Select(p => p.BareBytesPerFrame)),
                 allocating_frames_percent = Spread(phase.Select(p => p.AllocatingFramesPercent)),

@@ -23,6 +23,9 @@ public sealed class PhaseSample(string phase)
 
     public int BareActiveBodies { get; set; }
 
+    /// <summary>Game seconds played per second of frame time (the headless rate of this phase, the bare world's steps not counted).</summary>
+    public double GameSecondsPerSecond(double step) => FrameMs.Count == 0 ? 0 : FrameMs.Count * step / (FrameMs.Sum() / 1000.0);
+
     public double FrameMedian => Percentile(FrameMs, 0.5);
 
     public double FrameP99 => Percentile(FrameMs, 0.99);
