@@ -159,7 +159,8 @@ public static class LevelBench
             bare_bodies = first.BareBodies,
             bare_constraints = first.Constraints,
             runs = plays.Count,
-            game_seconds_per_wall_second = Spread(plays.Select(p => p.GameSecondsPerWallSecond)),
+            // The whole scripted play, the bare world stepping beside it included; each phase gives its own headless rate.
+            game_seconds_per_wall_second_with_bare = Spread(plays.Select(p => p.GameSecondsPerWallSecond)),
         });
         for (var i = 0; i < first.Phases.Count; i++)
         {
