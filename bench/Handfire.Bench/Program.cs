@@ -12,6 +12,7 @@ public static class Program
         ["startup"] = StartupBench.Run,
         ["first-frame"] = StartupBench.FirstFrame,
         ["transforms"] = TransformBench.Run,
+        ["boss"] = BossLevelBench.Run,
         ["shots"] = ShotsBench.Run,
         ["soak"] = SoakBench.Run,
     };

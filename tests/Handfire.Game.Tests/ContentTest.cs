@@ -9,7 +9,7 @@ public abstract class ContentTest : GameTest
 {
     protected ContentTest()
     {
-        AnalyticsService.FilePathOverride = Path.Combine(Path.GetTempPath(), $"handfire-events-{Guid.NewGuid():N}.jsonl");
+        AnalyticsService.FilePathOverride = EventsFile;
         Audio = new NullAudioBackend();
         AudioOutput.Backend = Audio;
         Content = GameContent.Load();
@@ -18,6 +18,9 @@ public abstract class ContentTest : GameTest
     }
 
     protected GameContent Content { get; }
+
+    /// <summary>Where this test's design events go, away from the player's data folder.</summary>
+    protected string EventsFile { get; } = Path.Combine(Path.GetTempPath(), $"handfire-events-{Guid.NewGuid():N}.jsonl");
 
     protected NullAudioBackend Audio { get; }
 

@@ -3,6 +3,7 @@ using Handfire.Engine.Animation;
 using Handfire.Engine.Input;
 using Handfire.Engine.Physics;
 using Handfire.Engine.UI;
+using Handfire.Tests.Shared;
 
 namespace Handfire.Engine.Tests.Physics;
 
@@ -22,7 +23,7 @@ public class SteadyPlayAllocationTests : PhysicsTest
     public void Animated_bones_a_lying_ragdoll_contacts_and_a_pointer_over_a_canvas_allocate_nothing_frame_after_frame()
     {
         var contacts = Ground().AddComponent<ContactCounter>();
-        var ragdoll = RagdollLayout.Build(RagdollLayout.Humanoid10, new Vector3(0, 0.5f, 0));
+        var ragdoll = RagdollLayout.Build(HumanoidRagdoll.Parts, new Vector3(0, 0.5f, 0));
         ragdoll.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.3f, 0.2f, 0.1f);
         var parts = ragdoll.GetComponentsInChildren<RigidBody>();
         var fighter = AnimatedChain(new Vector3(5, 1, 0));

@@ -1,0 +1,348 @@
+using Handfire.Engine.Templates;
+
+namespace Handfire.Engine;
+
+/// <summary>A node of the scene graph: a transform, children in order, and components.</summary>
+public sealed class SceneObject : IDestroyable
+{
+    public const string Untagged = "Untagged";
+
+    private readonly List<SceneObject> children = [];
+    private readonly List<Component> components = [];
+    private bool activeSelf = true;
+
+    /// <summary>Creates an object. Outside a template or scene build it is live at once, in the active scene.</summary>
+    public SceneObject(string name = "Object", SceneObject? parent = null)
+    {
+        Name = name;
+        Transform = new Transform(this);
+        Lifecycle = Runtime.Current.Lifecycle;
+        Lifecycle.ObjectCreated(this, parent);
+    }
+
+    public string Name { get; set; }
+
+    public string Tag { get; set; } = Untagged;
+
+    public int Layer { get; set; }
+
+    public Transform Transform { get; }
+
+    public SceneObject? Parent { get; private set; }
+
+    public IReadOnlyList<SceneObject> Children => children;
+
+    /// <summary>The children list itself, walked without an enumerator on hot paths.</summary>
+    internal List<SceneObject> ChildList => children;
+
+    public IReadOnlyList<Component> Components => components;
+
+    public Scene? Scene { get; internal set; }
+
+    /// <summary>The template this object is the root of a copy (or the prototype) of.</summary>
+    public Template? Template { get; internal set; }
+
+    /// <summary>Part of a template's inert prototype: inspectable, never runs a handler.</summary>
+    public bool IsPrototype { get; internal set; }
+
+    public bool IsDestroyed { get; internal set; }
+
+    /// <summary>Registered with the runtime: its components get handlers.</summary>
+    internal bool IsLive { get; set; }
+
+    internal bool DestroyQueued { get; set; }
+
+    /// <summary>Its destruction handlers are running.</summary>
+    internal bool Dying { get; set; }
+
+    internal Lifecycle Lifecycle { get; }
+
+    public bool ActiveSelf => activeSelf;
+
+    public bool ActiveInHierarchy { get; private set; } = true;
+
+    public SceneObject Root
+    {
+        get
+        {
+            var o = this;
+            while (o.Parent != null)
+            {
+                o = o.Parent;
+            }
+            return o;
+        }
+    }
+
+    public void SetActive(bool active)
+    {
+        if (activeSelf == active)
+        {
+            return;
+        }
+        activeSelf = active;
+        RefreshActive();
+    }
+
+    public void SetParent(SceneObject? parent, bool worldPositionStays = true)
+    {
+        if (parent == Parent)
+        {
+            return;
+        }
+        for (var p = parent; p != null; p = p.Parent)
+        {
+            if (p == this)
+            {
+                throw new InvalidOperationException($"'{Name}' cannot become a child of its own descendant '{parent!.Name}'.");
+            }
+        }
+        var pos = Transform.Position;
+        var rot = Transform.Rotation;
+        var scale = Transform.LossyScale;
+        Lifecycle.Reparent(this, parent);
+        if (worldPositionStays)
+        {
+            Transform.Position = pos;
+            Transform.Rotation = rot;
+            var ps = parent?.Transform.LossyScale ?? System.Numerics.Vector3.One;
+            Transform.LocalScale = scale / ps;
+        }
+        RefreshActive();
+    }
+
+    internal void AttachChild(SceneObject child, int index = -1)
+    {
+        if (index < 0 || index > children.Count)
+        {
+            children.Add(child);
+        }
+        else
+        {
+            children.Insert(index, child);
+        }
+        child.Parent = this;
+        child.Transform.Invalidate();
+    }
+
+    internal void DetachChild(SceneObject child)
+    {
+        children.Remove(child);
+        child.Parent = null;
+        child.Transform.Invalidate();
+    }
+
+    /// <summary>Recomputes the in-hierarchy flag here and below, raising enable/disable handlers on change.</summary>
+    internal void RefreshActive()
+    {
+        var now = activeSelf && (Parent == null || Parent.ActiveInHierarchy);
+        if (now == ActiveInHierarchy)
+        {
+            return;
+        }
+        ActiveInHierarchy = now;
+        Lifecycle.ActiveChanged(this, now);
+        for (var i = 0; i < children.Count; i++)
+        {
+            children[i].RefreshActive();
+        }
+    }
+
+    // Components -------------------------------------------------------------------------------
+
+    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
+
+    public Component AddComponent(Component component)
+    {
+        if (IsDestroyed)
+        {
+            throw new InvalidOperationException($"Cannot add {component.GetType().Name} to destroyed object '{Name}'.");
+        }
+        component.Owner = this;
+        components.Add(component);
+        Lifecycle.ComponentAdded(component);
+        return component;
+    }
+
+    public void RemoveComponent(Component component)
+    {
+        if (component.Owner == this)
+        {
+            Lifecycle.DestroyComponent(component);
+        }
+    }
+
+    internal void DropComponent(Component component) => components.Remove(component);
+
+    public T? GetComponent<T>() where T : class
+    {
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is T t && !components[i].IsDestroyed)
+            {
+                return t;
+            }
+        }
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component != null;
+    }
+
+    public List<T> GetComponents<T>() where T : class
+    {
+        var list = new List<T>();
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is T t && !components[i].IsDestroyed)
+            {
+                list.Add(t);
+            }
+        }
+        return list;
+    }
+
+    /// <summary>This object's component or the nearest ancestor's.</summary>
+    public T? GetComponentInParent<T>(bool includeInactive = false) where T : class
+    {
+        for (var o = this; o != null; o = o.Parent)
+        {
+            if (includeInactive || o.ActiveInHierarchy || o.IsPrototype)
+            {
+                var c = o.GetComponent<T>();
+                if (c != null)
+                {
+                    return c;
+                }
+            }
+        }
+        return null;
+    }
+
+    /// <summary>This object's component or the first found depth-first among its descendants.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy && !IsPrototype)
+        {
+            return null;
+        }
+        var c = GetComponent<T>();
+        if (c != null)
+        {
+            return c;
+        }
+        for (var i = 0; i < children.Count; i++)
+        {
+            c = children[i].GetComponentInChildren<T>(includeInactive);
+            if (c != null)
+            {
+                return c;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Components of this object and its descendants, depth-first in hierarchy order.</summary>
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        CollectInChildren(list, includeInactive);
+        return list;
+    }
+
+    private void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy && !IsPrototype)
+        {
+            return;
+        }
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is T t && !components[i].IsDestroyed)
+            {
+                list.Add(t);
+            }
+        }
+        for (var i = 0; i < children.Count; i++)
+        {
+            children[i].CollectInChildren(list, includeInactive);
+        }
+    }
+
+    /// <summary>This object and every descendant, depth-first.</summary>
+    public IEnumerable<SceneObject> SelfAndDescendants()
+    {
+        yield return this;
+        foreach (var c in children)
+        {
+            foreach (var d in c.SelfAndDescendants())
+            {
+                yield return d;
+            }
+        }
+    }
+
+    /// <summary>First child with this name, or a path "a/b/c" below this object.</summary>
+    public SceneObject? Find(string path)
+    {
+        var o = this;
+        foreach (var part in path.Split('/'))
+        {
+            SceneObject? next = null;
+            foreach (var c in o.children)
+            {
+                if (c.Name == part)
+                {
+                    next = c;
+                    break;
+                }
+            }
+            if (next == null)
+            {
+                return null;
+            }
+            o = next;
+        }
+        return o;
+    }
+
+    // Destruction and look-ups ---------------------------------------------------------------
+
+    /// <summary>Destroys at the end of this frame, or after <paramref name="delay"/> seconds of game time.</summary>
+    public static void Destroy(SceneObject? obj, float delay = 0f)
+    {
+        if (Liveness.Exists(obj))
+        {
+            obj!.Lifecycle.QueueDestroy(obj, delay);
+        }
+    }
+
+    public static void Destroy(Component? component, float delay = 0f)
+    {
+        if (Liveness.Exists(component))
+        {
+            component!.Owner.Lifecycle.QueueDestroy(component, delay);
+        }
+    }
+
+    /// <summary>Destroys now: handlers run and references become unset before this returns.</summary>
+    public static void DestroyImmediate(SceneObject? obj)
+    {
+        if (Liveness.Exists(obj))
+        {
+            obj!.Lifecycle.DestroyObject(obj);
+        }
+    }
+
+    /// <summary>Keeps this object's root alive across scene loads.</summary>
+    public void SurviveSceneLoads() => Runtime.Current.Scenes.MarkSurvivor(this);
+
+    public static SceneObject? FindWithTag(string tag) => Runtime.Current.FindWithTag(tag);
+
+    public static List<SceneObject> FindAllWithTag(string tag) => Runtime.Current.FindAllWithTag(tag);
+
+    public override string ToString() => IsDestroyed ? $"{Name} (destroyed)" : Name;
+}
