@@ -20,7 +20,8 @@ public static class StartupBench
         var rounds = args.Length > 0 ? int.Parse(args[0]) : 3;
         var game = args.Length > 1 ? args[1] : Path.Combine(RepositoryRoot(), "src", "Handfire", "bin", "Release", "net10.0", "handfire");
         var bench = Environment.ProcessPath!;
-        var self = typeof(StartupBench).Assembly.Location;
+        // Run through dotnet, this program is its dll; published, its own executable.
+        string? self = Path.GetFileNameWithoutExtension(bench) == "dotnet" ? typeof(StartupBench).Assembly.Location : null;
         var data = Path.Combine(Path.GetTempPath(), $"handfire-startup-{Environment.ProcessId}");
         var bare = new List<double>();
         var ours = new List<double>();
