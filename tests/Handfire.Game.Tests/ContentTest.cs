@@ -45,5 +45,14 @@ public abstract class ContentTest : GameTest
         return Manager.CurrentLevel!;
     }
 
+    /// <summary>Clicks the free-hand splash of a tutorial level away, as a player does.</summary>
+    protected void CloseFreeHandSplash()
+    {
+        var splash = Runtime.FindComponent<FreeHandsView>();
+        Assert.True(splash != null, "no free-hand splash is up");
+        Tap(splash!.Owner);
+        Assert.False(splash.Owner.ActiveSelf, "the splash did not close");
+    }
+
     protected int Landings => Audio.Calls.Count(c => c.Clip == "land");
 }

@@ -61,6 +61,10 @@ public static class LevelValidator
             throw check.Fail("$.platforms", $"expected at most {ContentLimits.MaxEnemiesPerLevel} enemies in a level, found {enemyCount}");
         }
         CheckChain(level, check);
+        if (level.FreeHandType != null)
+        {
+            check.Choice(level.FreeHandType, Enum.GetNames<Game.HandsType>(), "$.freeHandType");
+        }
         CheckBoss(level, check);
         for (var i = 0; i < level.Props.Count; i++)
         {
@@ -113,6 +117,24 @@ public static class LevelValidator
             {
                 check.Number(speed, enemy + ".speed", ContentLimits.Speed);
             }
+        }
+    }
+
+    /// <summary>
+    /// Every tutorial level names the hand it gives; no other level does. <paramref name="whyTutorial"/>
+    /// says what made the level a tutorial or not (the campaign's fistNonTutorLevel, or a level played alone).
+    /// </summary>
+    public static void CheckFreeHand(LevelFile level, string file, bool tutorial, string whyTutorial)
+    {
+        if (tutorial && level.FreeHandType == null)
+        {
+            throw new ContentLoadException(file, "$.freeHandType",
+                $"missing; a tutorial level ({whyTutorial}) names the hand it gives, one of {string.Join(", ", Enum.GetNames<Game.HandsType>())}");
+        }
+        if (!tutorial && level.FreeHandType != null)
+        {
+            throw new ContentLoadException(file, "$.freeHandType",
+                $"expected none: only tutorial levels give a hand, and this one is not ({whyTutorial}); found {Excerpt.Quote(level.FreeHandType)}");
         }
     }
 

@@ -20,11 +20,14 @@ public static class GameScene
         overlay.Owner.Tag = "DamageView";
         overlay.RaycastTarget = false;
 
+        var storage = new SceneObject("PersistentStorage").AddComponent<PersistentStorage>();
+        var switcher = HandsScreens.Switcher(canvas, content.Sounds, storage);
         var complete = EndScreen<LevelCompleteView>(canvas, "Level complete", Rgba.FromHex("#1f6f3acc"));
         var failed = EndScreen<LevelFailedView>(canvas, "Level failed", Rgba.FromHex("#7a1c1ccc"));
+        var splash = HandsScreens.Splash(canvas, content.Sounds, storage);
 
         var ui = new SceneObject("UIManager").AddComponent<UIManager>();
-        ui.views = [complete, failed];
+        ui.views = [complete, failed, switcher.Owner, splash.Owner];
         var hints = new SceneObject("TapViewManager").AddComponent<TapViewManager>();
         hints.views = Enumerable.Range(0, content.TutorialLevelCount).Select(_ => TapHint(canvas)).ToArray();
     }

@@ -25,6 +25,7 @@ public static class MenuScene
         var screen = new SceneObject("PlayScreen", canvas);
         screen.AddComponent<Engine.UI.RectElement>().Stretch();
         var view = screen.AddComponent<MenuPlayView>();
+        view.persistentStorage = new SceneObject("PersistentStorage").AddComponent<PersistentStorage>();
         Ui.Label(screen, "Handfire", 140, Ui.Top, new Vector2(1200, 180), new Vector2(0, -90), Rgba.FromHex("#fff4e0"));
         Ui.Label(screen, "Click to fire. Clear every platform.", 40, Ui.Top, new Vector2(1200, 60), new Vector2(0, -270),
             Rgba.FromHex("#2b3442"));

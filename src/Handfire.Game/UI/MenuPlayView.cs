@@ -1,7 +1,14 @@
 namespace Handfire.Game;
 
-/// <summary>The menu's play screen: a play button that starts the first level.</summary>
+/// <summary>The menu's play screen: a play button that starts the level the stored progress has reached.</summary>
 public sealed class MenuPlayView : View
 {
-    public void Play() => LevelManager.Instance?.LoadLevel(0);
+    public PersistentStorage persistentStorage = null!;
+
+    public void Play()
+    {
+        var progress = new LevelStorageObject();
+        persistentStorage.Load(progress);
+        LevelManager.Instance?.LoadLevel(progress.Level.Index);
+    }
 }
