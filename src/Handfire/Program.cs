@@ -82,7 +82,7 @@ public static class Program
         IAppScenario scenario;
         try
         {
-            scenario = Scenarios.For(options, SoundLibrary.CreateDefault());
+            scenario = Scenarios.For(options);
         }
         catch (UsageException e)
         {
