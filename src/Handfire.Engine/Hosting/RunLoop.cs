@@ -5,7 +5,8 @@ namespace Handfire.Engine.Hosting;
 /// <summary>
 /// The one loop every run goes through: the host's prologue, the frame, the stop check (the
 /// order is listed on <see cref="Runtime.Frame"/>). Hosts only supply time, input and drawing;
-/// the loop alone decides when a run stops.
+/// the loop alone decides when a run stops. A <see cref="Tape"/> records what the host supplies, or
+/// replays a record in its place.
 /// </summary>
 public sealed class RunLoop
 {
