@@ -46,6 +46,24 @@ public class ReplayTests
         AssertReplayMatches(app, record, recorded);
     }
 
+    [WindowFact]
+    public void A_headless_record_replays_in_the_window_to_the_same_summary_and_its_last_frame_is_shown()
+    {
+        WindowFactAttribute.RequireDisplay();
+        using var app = new AppProcess();
+        var record = Path.Combine(app.Folder, "run.rec");
+        var recorded = Recorded(app, record, "--headless", "--level", "2", "--autoplay", "--seconds", "5");
+        var shot = Path.Combine(app.Folder, "replay.png");
+
+        var replayed = app.Run(["--replay", record, "--screenshot", shot]);
+
+        Assert.True(replayed.ExitCode == 0, replayed.Stderr);
+        Assert.Equal(Assert.Single(recorded.StdoutLines), Assert.Single(replayed.StdoutLines));
+        Assert.Contains($"replay matched the record: {Checkpoints(record).Length} checkpoints", replayed.Stderr);
+        using var picture = Picture.Load(shot);
+        Assert.Equal((1280, 720), (picture.Width, picture.Height));
+    }
+
     [Fact]
     public void A_record_edited_by_one_press_stops_at_the_first_checkpoint_after_it_with_the_frame_and_what_differed()
     {
