@@ -4,8 +4,8 @@ using System.Text;
 namespace Handfire.Content.Levels;
 
 /// <summary>
-/// A short hash of the content a run plays: the tuning, the campaign, every level file, and a level
-/// file given on the command line. A record made with other content is refused on replay.
+/// A short hash of the content a run plays: the tuning, the campaign, every level file, the settings
+/// in resources/, and a level file given on the command line. A record made with other content is refused on replay.
 /// </summary>
 public static class ContentFingerprint
 {
@@ -16,14 +16,19 @@ public static class ContentFingerprint
         {
             files.Add((name, Path.Combine(root, name)));
         }
-        var levels = Path.Combine(root, "levels");
-        if (Directory.Exists(levels))
+        // The settings in resources/ (the ads' timing among them) play a part too.
+        foreach (var folder in (string[])["levels", "resources"])
         {
-            var found = Directory.GetFiles(levels, "*.json");
+            var path = Path.Combine(root, folder);
+            if (!Directory.Exists(path))
+            {
+                continue;
+            }
+            var found = Directory.GetFiles(path, "*.json");
             Array.Sort(found, StringComparer.Ordinal);
             foreach (var file in found)
             {
-                files.Add(("levels/" + Path.GetFileName(file), file));
+                files.Add((folder + "/" + Path.GetFileName(file), file));
             }
         }
         if (levelFile != null)

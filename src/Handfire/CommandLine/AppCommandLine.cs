@@ -34,9 +34,11 @@ public static class AppCommandLine
           --analytics-url URL send the in-house analytics reports to URL (http or https,
                               ending with '/') instead of the address in the settings
           --record FILE       write the session to FILE: its options, seed, content fingerprint,
-                              every input with its frame, and a checkpoint every 2 s of game time
-          --replay FILE       play the session in FILE again (headless or in the window) with its
-                              own options, checking every checkpoint; stops at the first difference
+                              the store as the run found it, every input with its frame, and a
+                              checkpoint every 2 s of game time
+          --replay FILE       play the session in FILE again (headless as fast as it can, or in the
+                              window at its own pace) with its own options and store, checking every
+                              checkpoint; stops at the first difference (the player's store is not touched)
 
         A headless run without --frames or --seconds stops after 60 seconds of game time.
         """;

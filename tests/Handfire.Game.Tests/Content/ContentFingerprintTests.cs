@@ -10,7 +10,8 @@ public sealed class ContentFingerprintTests
     [InlineData("tuning.json")]
     [InlineData("campaign.json")]
     [InlineData("levels/03-stairs.json")]
-    public void One_changed_byte_in_the_tuning_the_campaign_or_a_level_changes_the_fingerprint(string file)
+    [InlineData("resources/AdMediation.json")]
+    public void One_changed_byte_in_the_tuning_the_campaign_a_level_or_the_settings_changes_the_fingerprint(string file)
     {
         var copy = Path.Combine(Path.GetTempPath(), "handfire-fingerprint-" + Guid.NewGuid().ToString("N"));
         try
