@@ -34,6 +34,7 @@ public class CommandLineTests
     [InlineData("--seconds -1", "--seconds expects a number of seconds above 0")]
     [InlineData("--width 12", "--width expects 200 to 16384 pixels")]
     [InlineData("--levle 3", "unknown option '--levle'")]
+    [InlineData("--ads sometimes", "--ads expects sim, always or never, got 'sometimes'")]
     [InlineData("--headless --screenshot shot.png", "--screenshot needs a window")]
     public void A_bad_command_line_says_what_is_wrong_in_one_line_and_exits_with_2(string args, string expected)
     {

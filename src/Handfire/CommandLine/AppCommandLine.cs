@@ -22,6 +22,8 @@ public static class AppCommandLine
           --sandbox           the engine sandbox scene instead of the game
           --level N           boot, then start level N (0-based) instead of waiting in the menu
           --level-file PATH   play one level file (it becomes level 0)
+          --ads MODE          what the simulated ad network has to show: sim (loads them after
+                              a short wait, the default), always, or never
 
         A headless run without --frames or --seconds stops after 60 seconds of game time.
         """;
@@ -47,6 +49,7 @@ public static class AppCommandLine
                 "--height" => options with { Height = WindowSide(arg, Value(args, ref i)) },
                 "--level" => options with { Level = AnyInt(arg, Value(args, ref i)) },
                 "--level-file" => options with { LevelFile = Path(arg, Value(args, ref i)) },
+                "--ads" => options with { Ads = Ads(arg, Value(args, ref i)) },
                 _ => throw new UsageException($"unknown option '{arg}' (see --help)"),
             };
         }
@@ -87,6 +90,14 @@ public static class AppCommandLine
         double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) && s > 0 && double.IsFinite(s)
             ? s
             : throw new UsageException($"{option} expects a number of seconds above 0, got '{value}'");
+
+    private static Game.AdAvailability Ads(string option, string value) => value switch
+    {
+        "sim" => Game.AdAvailability.Simulated,
+        "always" => Game.AdAvailability.Always,
+        "never" => Game.AdAvailability.Never,
+        _ => throw new UsageException($"{option} expects sim, always or never, got '{value}'"),
+    };
 
     private static string Path(string option, string value) =>
         value.Trim().Length > 0 ? value : throw new UsageException($"{option} expects a path, got an empty one");

@@ -16,4 +16,5 @@ public sealed record AppOptions
     public bool FullScreen { get; init; }
     public int? Level { get; init; }
     public string? LevelFile { get; init; }
+    public Game.AdAvailability Ads { get; init; } = Game.AdAvailability.Simulated;
 }
