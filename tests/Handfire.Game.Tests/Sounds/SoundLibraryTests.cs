@@ -50,7 +50,7 @@ public class SoundLibraryTests
         var e = Assert.Throws<KeyNotFoundException>(() => Library.Get("boing"));
 
         Assert.Contains("'boing'", e.Message);
-        Assert.Contains("click, land, step", e.Message);
+        Assert.Contains("click, land, lose, step, win", e.Message);
     }
 
     [Fact]
