@@ -36,6 +36,8 @@ public class CommandLineTests
     [InlineData("--levle 3", "unknown option '--levle'")]
     [InlineData("--ads sometimes", "--ads expects sim, always or never, got 'sometimes'")]
     [InlineData("--headless --screenshot shot.png", "--screenshot needs a window")]
+    [InlineData("--analytics-url http://127.0.0.1:9/api", "--analytics-url expected an http or https address ending with '/'; 'http://127.0.0.1:9/api' does not end with '/'")]
+    [InlineData("--analytics-url ftp://127.0.0.1/", "--analytics-url expected an http or https address ending with '/', found 'ftp://127.0.0.1/'")]
     public void A_bad_command_line_says_what_is_wrong_in_one_line_and_exits_with_2(string args, string expected)
     {
         using var app = new AppProcess();

@@ -20,6 +20,7 @@ public sealed class LevelManager : Singleton<LevelManager>
     public void LoadLevel(int levelIndex)
     {
         AnalyticsService.SendDesignEvent(string.Format("Start:{0}", levelIndex + 1));
+        CaldenoAnalytics.SetLevel(levelIndex);
         var load = Runtime.Current.Scenes.LoadScene(GameScene);
         load.Completed += _ => InstantiateLevel(levelIndex);
     }
@@ -38,6 +39,7 @@ public sealed class LevelManager : Singleton<LevelManager>
     public void LoadMenu()
     {
         AnalyticsService.SendDesignEvent("MenuLoad");
+        CaldenoAnalytics.CustomEvent("MenuLoad", "0");
         // Leaving the first non-tutorial level shows no interstitial; the manager decides for the rest.
         if (Liveness.Exists(CurrentLevel) && CurrentLevel.Model.Index != fistNonTutorLevel)
         {

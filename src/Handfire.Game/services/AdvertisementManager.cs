@@ -62,7 +62,7 @@ public sealed class AdvertisementManager : Component
         Log.Warning("Interstitial now");
         var number = string.Format("{0}", levelIndex + 1);
         AnalyticsService.SendDesignEvent(string.Format("Interstitial:{0}", levelIndex + 1));
-        SendInHouseEvent("Interstitial", number);
+        CaldenoAnalytics.CustomEvent("Interstitial", number);
         isReload = true;
         IsShowing = true;
         InterstitialTimer.StartTimer();
@@ -73,14 +73,11 @@ public sealed class AdvertisementManager : Component
     {
         Log.Warning("Rewarded now");
         AnalyticsService.SendDesignEvent(string.Format("Rewarded:{0}:{1}", type, levelIndex + 1));
-        SendInHouseEvent("Rewarded", string.Format("{0}", levelIndex + 1));
+        CaldenoAnalytics.CustomEvent("Rewarded", string.Format("{0}", levelIndex + 1));
         isReload = true;
         InterstitialTimer.RestartTimer();
         AdMediationService.ShowRewardedVideo();
     }
-
-    /// <summary>The in-house analytics client's custom event for every ad (it acts only on "level").</summary>
-    private static void SendInHouseEvent(string name, string value) => Log.Debug($"in-house event: {name} {value}");
 
     private void ClearShowing() => IsShowing = false;
 

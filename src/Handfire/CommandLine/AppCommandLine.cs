@@ -24,6 +24,8 @@ public static class AppCommandLine
           --level-file PATH   play one level file (it becomes level 0)
           --ads MODE          what the simulated ad network has to show: sim (loads them after
                               a short wait, the default), always, or never
+          --analytics-url URL send the in-house analytics reports to URL (http or https,
+                              ending with '/') instead of the address in the settings
 
         A headless run without --frames or --seconds stops after 60 seconds of game time.
         """;
@@ -50,6 +52,7 @@ public static class AppCommandLine
                 "--level" => options with { Level = AnyInt(arg, Value(args, ref i)) },
                 "--level-file" => options with { LevelFile = Path(arg, Value(args, ref i)) },
                 "--ads" => options with { Ads = Ads(arg, Value(args, ref i)) },
+                "--analytics-url" => options with { AnalyticsUrl = AnalyticsUrl(arg, Value(args, ref i)) },
                 _ => throw new UsageException($"unknown option '{arg}' (see --help)"),
             };
         }
@@ -98,6 +101,11 @@ public static class AppCommandLine
         "never" => Game.AdAvailability.Never,
         _ => throw new UsageException($"{option} expects sim, always or never, got '{value}'"),
     };
+
+    private static string AnalyticsUrl(string option, string value) =>
+        Game.Settings.UrlProblem(value.Length > 0 ? value : " ") is { } problem
+            ? throw new UsageException($"{option} {problem}")
+            : value;
 
     private static string Path(string option, string value) =>
         value.Trim().Length > 0 ? value : throw new UsageException($"{option} expects a path, got an empty one");

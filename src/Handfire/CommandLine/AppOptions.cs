@@ -17,4 +17,5 @@ public sealed record AppOptions
     public int? Level { get; init; }
     public string? LevelFile { get; init; }
     public Game.AdAvailability Ads { get; init; } = Game.AdAvailability.Simulated;
+    public string? AnalyticsUrl { get; init; }
 }

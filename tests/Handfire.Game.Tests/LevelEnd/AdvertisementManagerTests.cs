@@ -51,8 +51,11 @@ public class AdvertisementManagerTests : GameTest
     public void An_interstitial_blocks_the_next_for_twenty_seconds_of_game_time_and_a_dropped_call_sends_nothing()
     {
         var manager = StartAds();
+        var inHouse = new List<(string, string)>();
+        CaldenoAnalytics.OnCustomEvent += (name, value) => inHouse.Add((name, value));
         using var log = Log.Capture();
         manager.ShowInterstitial(3);
+        Assert.Equal([("Interstitial", "4")], inHouse);
         Assert.Equal(AdMediationService.AdKind.Interstitial, AdMediationService.Showing);
         Assert.True(manager.IsShowing);
         Assert.True(manager.IsReload);
@@ -68,6 +71,7 @@ public class AdvertisementManagerTests : GameTest
         RunSeconds(5 - 1 - AdMediationService.Settings.InterstitialSeconds);
         manager.ShowInterstitial(3);
         Assert.Equal(sent, AnalyticsService.Sent.Count);
+        Assert.Single(inHouse);
         Assert.Equal(AdMediationService.AdKind.None, AdMediationService.Showing);
         Assert.False(manager.IsShowing);
 
@@ -102,7 +106,10 @@ public class AdvertisementManagerTests : GameTest
         Assert.True(RunUntil(() => AdMediationService.IsRewardedVideoAvailable, 5));
         var blockedSince = Time.TimeSinceStart;
 
+        var inHouse = new List<(string, string)>();
+        CaldenoAnalytics.OnCustomEvent += (name, value) => inHouse.Add((name, value));
         manager.ShowRewarded("Revive", 1);
+        Assert.Equal([("Rewarded", "2")], inHouse);
         Assert.Equal(AdMediationService.AdKind.Rewarded, AdMediationService.Showing);
         Assert.Equal("Rewarded:Revive:2", AnalyticsService.Sent[^1]);
         Assert.False(manager.IsShowing);
