@@ -25,12 +25,8 @@ public class ClickThroughWindowTests
         Thread.Sleep(500);
         run.Click(MenuPlay.X, MenuPlay.Y);
         run.WaitForLog("design event: Start:1");
-        // The tutorial's tap hint holds the first platform until the play area is clicked.
-        Thread.Sleep(2500);
-        run.Click(PlayArea.X, PlayArea.Y);
-        Thread.Sleep(1500);
-        run.Click(PlayArea.X, PlayArea.Y);
-        run.WaitForLog("design event: Complete:1");
+        // The tutorial's tap hints hold the platforms until the play area is clicked; clicks on the sky miss.
+        run.ClickUntilLog(PlayArea.X, PlayArea.Y, "design event: Complete:1");
         Thread.Sleep(500);
         run.Click(Claim.X, Claim.Y);
         run.WaitForLog("Coins: ", 2);

@@ -49,6 +49,19 @@ internal sealed class RunningApp : IDisposable
         Assert.Fail($"the log never showed '{text}' {count} time(s):\n{string.Join('\n', Lines().TakeLast(20))}");
     }
 
+    /// <summary>Clicks the point once a second until the log shows the text (a hint that waits for the finger, say).</summary>
+    public void ClickUntilLog(int x, int y, string text, int seconds = 60)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(seconds);
+        while (!Lines().Any(l => l.Contains(text, StringComparison.Ordinal)))
+        {
+            Assert.True(DateTime.UtcNow < deadline, $"the log never showed '{text}':\n{string.Join('\n', Lines().TakeLast(20))}");
+            Assert.False(process.HasExited, "the app ended");
+            Click(x, y);
+            Thread.Sleep(800);
+        }
+    }
+
     public string[] Lines()
     {
         try

@@ -29,11 +29,12 @@ public class LevelCompleteTests : LevelEndTest
     }
 
     [Theory]
-    [InlineData(false, "200")]
-    [InlineData(true, "150")]
-    public void The_bonus_video_multiplies_the_reward_and_stops_the_bar(bool boss, string shown)
+    [InlineData(false, "200", "Bonus x4  (video)")]
+    [InlineData(true, "150", "Bonus x3  (video)")]
+    public void The_bonus_video_multiplies_the_reward_and_stops_the_bar(bool boss, string shown, string label)
     {
         var view = Complete(boss);
+        Assert.Equal(label, view.getBonusButton.Owner.GetComponentInChildren<Engine.UI.Text>()!.Content);
         Assert.True(RunUntil(() => view.getBonusButton.Interactable, 0.1));
         Tap(view.getBonusButton);
         Assert.Equal(shown, view._text.Content);
