@@ -28,13 +28,14 @@ public class ClickThroughWindowTests
         // The tutorial's tap hints hold the platforms until the play area is clicked; clicks on the sky miss.
         run.ClickUntilLog(PlayArea.X, PlayArea.Y, "design event: Complete:1");
         Thread.Sleep(500);
-        run.Click(Claim.X, Claim.Y);
-        run.WaitForLog("Coins: ", 2);
+        run.ClickUntilLog(Claim.X, Claim.Y, "Coins: ", 2);
 
-        run.Click(Next.X, Next.Y);
+        run.ClickUntilLog(Next.X, Next.Y, "design event: Start:", 2);
         run.WaitForLog("design event: Interstitial:");
-        run.WaitForLog("design event: Start:", 2);
+        // The close button comes after the ad's countdown; a second click, if the first closed it, is a shot.
         Thread.Sleep(3500);
+        run.Click(AdClose.X, AdClose.Y);
+        Thread.Sleep(500);
         run.Click(AdClose.X, AdClose.Y);
         Thread.Sleep(1000);
         run.Key("Escape");
