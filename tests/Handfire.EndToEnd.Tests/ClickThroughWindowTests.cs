@@ -23,8 +23,7 @@ public class ClickThroughWindowTests
 
         run.WaitForLog("design event: MenuLoad");
         Thread.Sleep(500);
-        run.Click(MenuPlay.X, MenuPlay.Y);
-        run.WaitForLog("design event: Start:1");
+        run.ClickUntilLog(MenuPlay.X, MenuPlay.Y, "design event: Start:1");
         // The tutorial's tap hints hold the platforms until the play area is clicked; clicks on the sky miss.
         run.ClickUntilLog(PlayArea.X, PlayArea.Y, "design event: Complete:1");
         Thread.Sleep(500);

@@ -78,6 +78,8 @@ internal sealed class RunningApp : IDisposable
     /// <summary>A left click at a point of the 1280x720 window, top-left origin.</summary>
     public void Click(int x, int y)
     {
+        // Other tests' windows may share the display: ours goes on top, or the click lands on theirs.
+        Tool("windowraise", Window());
         Tool("mousemove", "--window", Window(), x.ToString(), y.ToString());
         Tool("mousedown", "1");
         // Long enough for a frame to see the button down on a loaded machine.
@@ -88,6 +90,8 @@ internal sealed class RunningApp : IDisposable
 
     public void Key(string key)
     {
+        Tool("windowraise", Window());
+        Tool("windowfocus", "--sync", Window());
         Tool("key", "--window", Window(), key);
         Thread.Sleep(200);
     }
