@@ -8,6 +8,8 @@ public static class Program
         ["engine"] = EngineBench.Run,
         ["physics"] = PhysicsBench.Run,
         ["render"] = RenderBench.Run,
+        ["boss"] = BossLevelBench.Run,
+        ["shots"] = ShotsBench.Run,
         ["soak"] = SoakBench.Run,
     };
 

@@ -5,9 +5,9 @@ namespace Handfire.Content.Sounds;
 /// <summary>
 /// Every sound clip of the game, as a recipe. To add a clip, add one line to <see cref="All"/>.
 /// </summary>
-public static class SoundRecipes
+public static partial class SoundRecipes
 {
-    public static readonly IReadOnlyDictionary<string, SoundRecipe> All = new Dictionary<string, SoundRecipe>
+    public static readonly IReadOnlyDictionary<string, SoundRecipe> All = WithShots(new Dictionary<string, SoundRecipe>
     {
         // A bright blip with a tick of noise on the front: a button press.
         ["click"] = new(Tone(Waveform.Square, 2400, 1200, 0.035f, Env(0.001f, 0.012f, 0.2f, 0.015f), 0.25f), Noise(0.008f, Env(0.0005f, 0.003f, 0.1f, 0.004f), 0.3f, lowPass: 6000)),
@@ -24,12 +24,24 @@ public static class SoundRecipes
         ["lose"] = new(Tone(Waveform.Saw, 330, 110, 0.7f, Env(0.01f, 0.1f, 0.6f, 0.3f), 0.35f, PitchSweep.Exponential) with { LowPass = 1400 }),
 
         ["land"] = new(Noise(0.3f, Env(0.003f, 0.06f, 0.3f, 0.2f), 1.1f, lowPass: 420), Tone(Waveform.Sine, 110, 38, 0.28f, Env(0.003f, 0.08f, 0.4f, 0.18f), 0.8f, PitchSweep.Exponential), Noise(0.06f, Env(0.001f, 0.02f, 0.2f, 0.035f), 0.25f, lowPass: 2500)) { Seed = 23 },
-    };
+
+        // A low swelling horn with a rumble under it: the boss arrives.
+        ["bossAppear"] = new(Tone(Waveform.Saw, 70, 92, 1.4f, Env(0.25f, 0.3f, 0.7f, 0.5f), 0.5f), Tone(Waveform.Sine, 46, 40, 1.4f, Env(0.1f, 0.4f, 0.6f, 0.6f), 0.7f), Noise(1.2f, Env(0.3f, 0.3f, 0.4f, 0.5f), 0.25f, lowPass: 300)) { Seed = 31 },
+
+        // A bright rising shimmer: the shield goes up.
+        ["bossShield"] = new(Tone(Waveform.Sine, 520, 1040, 0.5f, Env(0.02f, 0.1f, 0.5f, 0.25f), 0.45f), Tone(Waveform.Triangle, 780, 1560, 0.5f, Env(0.05f, 0.1f, 0.4f, 0.25f), 0.25f)) { Seed = 37 },
+
+        // A heavy falling whoosh: the boss leaves for the next platform.
+        ["bossMove"] = new(Noise(0.7f, Env(0.05f, 0.2f, 0.5f, 0.35f), 0.8f, lowPass: 900), Tone(Waveform.Sine, 160, 60, 0.6f, Env(0.02f, 0.2f, 0.4f, 0.3f), 0.5f, PitchSweep.Exponential)) { Seed = 41 },
+    });
 
     private static Envelope Env(float attack, float decay, float sustain, float release) => new(attack, decay, sustain, release);
 
-    private static SoundLayer Tone(Waveform waveform, float from, float to, float duration, Envelope envelope, float gain, PitchSweep sweep = PitchSweep.Linear) => new()
+    private static SoundLayer Tone(Waveform waveform, float from, float to, float duration, Envelope envelope, float gain,
+        PitchSweep sweep = PitchSweep.Linear, float offset = 0, float? lowPass = null) => new()
     {
+        Offset = offset,
+        LowPass = lowPass,
         Waveform = waveform,
         StartFrequency = from,
         EndFrequency = to,

@@ -19,6 +19,7 @@ public class Level : Component
         Model.Index = levelIndex;
         CreatePlayer();
         UIManager.Instance!.HideAll();
+        Player!.HandsManager?.ChangeHands(LevelManager.Instance?.handsAtStart ?? HandsType.SpiderMan);
     }
 
     /// <summary>Creates the player at the spawn point and sends it to the first platform.</summary>

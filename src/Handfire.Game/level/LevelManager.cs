@@ -13,6 +13,9 @@ public sealed class LevelManager : Singleton<LevelManager>
     public List<Level> levels = [];
     public int fistNonTutorLevel;
 
+    /// <summary>The hands a level puts on when it starts (until the in-game switcher chooses them).</summary>
+    public HandsType handsAtStart = HandsType.SpiderMan;
+
     public int FistNonTutorLevel => fistNonTutorLevel;
 
     public Level? CurrentLevel { get; private set; }

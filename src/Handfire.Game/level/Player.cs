@@ -20,7 +20,7 @@ public sealed class Player : Singleton<Player>
     public float StepsSoundsDelay = 0.5f;
     public List<SoundClip> steps = [];
     public SoundClip? landing;
-    public Component? HandsManager;
+    public HandsManager? HandsManager;
     public EnemyQueue queue = null!;
 
     private bool _isPLayingSteps;

@@ -33,7 +33,6 @@ public sealed class WindowHost : IDisposable
     private readonly ITextMeasurer previousMeasurer;
     private readonly UiOverlay ui;
     private readonly ApplicationStateWatch applicationState = new();
-    private static readonly Key[] EscapeOnly = [Key.Escape];
     private volatile bool signalled;
     private bool disposed;
 
@@ -114,7 +113,9 @@ public sealed class WindowHost : IDisposable
             PointerInput input = UIEventSystem.Current.Input;
             input.Position = Pointer.Position;
             input.IsDown = Pointer.Down;
-            Keyboard.Of(runtime).SetPressed(Raylib.IsKeyPressed(KeyboardKey.Escape) ? EscapeOnly : []);
+            PollDigitKeys(UIEventSystem.Current.Keys);
+            if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+                UIEventSystem.Current.Keys.Press(KeyboardInput.Escape);
 
             float step = Math.Min(Raylib.GetFrameTime(), options.MaxFrameStep);
             runtime.Frame(step, () =>
@@ -128,6 +129,16 @@ public sealed class WindowHost : IDisposable
             });
         }
         return stop.Value;
+    }
+
+    /// <summary>The number keys, on the main row and the keypad, as '0'..'9'.</summary>
+    private static void PollDigitKeys(KeyboardInput keys)
+    {
+        for (int i = 0; i <= 9; i++)
+        {
+            if (Raylib.IsKeyPressed(KeyboardKey.Zero + i) || Raylib.IsKeyPressed(KeyboardKey.Kp0 + i))
+                keys.Press((char)('0' + i));
+        }
     }
 
     private static void SaveScreenshot(string path)
