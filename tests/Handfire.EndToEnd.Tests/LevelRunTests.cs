@@ -143,16 +143,15 @@ public class LevelRunTests
             Subsets(items.Skip(i + 1).ToList(), size - 1).Select(rest => rest.Prepend(items[i])));
 
     [Fact]
-    public void The_tutorials_tap_hint_stops_the_game_and_an_unattended_run_still_ends_at_its_budget()
+    public void The_tutorials_free_hand_splash_stops_the_game_and_an_unattended_run_still_ends_at_its_budget()
     {
         using var app = new AppProcess();
         var summary = Summary(app.Run(["--headless", "--level", "0", "--seconds", "4"], timeoutSeconds: 60));
 
         Assert.Equal("timeout", summary.GetProperty("result").GetString());
         Assert.Equal(240, summary.GetProperty("frames").GetInt32());
-        // The hint comes up when the player reaches the first stay point and freezes game time there.
-        var walk = Shipped.Value.Tuning.Player.TimeToPoint;
-        Assert.InRange(summary.GetProperty("game_seconds").GetDouble(), walk, walk + 0.3);
+        // The splash of the free hand comes up as the level loads and freezes game time until clicked.
+        Assert.InRange(summary.GetProperty("game_seconds").GetDouble(), 0, 0.1);
     }
 
     [Theory]
@@ -180,7 +179,7 @@ public class LevelRunTests
         WindowFactAttribute.RequireDisplay();
         using var app = new AppProcess();
         var shot = Path.Combine(app.Folder, "level.png");
-        var summary = Summary(app.Run(["--level", "1", "--seconds", "3", "--screenshot", shot]));
+        var summary = Summary(app.Run(["--fixed-step", "--level", "1", "--seconds", "3", "--screenshot", shot]));
         Assert.Equal(1, summary.GetProperty("level").GetInt32());
 
         using var picture = Picture.Load(shot);
@@ -219,7 +218,7 @@ public class LevelRunTests
         var at = Arrivals(content.Levels[1].Level, content.Tuning).Min() + 0.5;
         using var app = new AppProcess();
         var shot = Path.Combine(app.Folder, "queue.png");
-        var summary = Summary(app.Run(["--level", "1", "--seconds", at.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot]));
+        var summary = Summary(app.Run(["--fixed-step", "--level", "1", "--seconds", at.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot]));
         Assert.Equal("timeout", summary.GetProperty("result").GetString());
 
         using var picture = Picture.Load(shot);

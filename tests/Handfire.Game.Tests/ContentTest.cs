@@ -9,7 +9,7 @@ public abstract class ContentTest : GameTest
 {
     protected ContentTest()
     {
-        AnalyticsService.FilePathOverride = Path.Combine(Path.GetTempPath(), $"handfire-events-{Guid.NewGuid():N}.jsonl");
+        AnalyticsService.FilePathOverride = EventsFile;
         Audio = new NullAudioBackend();
         AudioOutput.Backend = Audio;
         Content = GameContent.Load();
@@ -18,6 +18,9 @@ public abstract class ContentTest : GameTest
     }
 
     protected GameContent Content { get; }
+
+    /// <summary>Where this test's design events go, away from the player's data folder.</summary>
+    protected string EventsFile { get; } = Path.Combine(Path.GetTempPath(), $"handfire-events-{Guid.NewGuid():N}.jsonl");
 
     protected NullAudioBackend Audio { get; }
 
@@ -40,6 +43,15 @@ public abstract class ContentTest : GameTest
         Manager.LoadLevel(index);
         Assert.True(RunUntil(() => Liveness.Exists(Manager.CurrentLevel), 5), "the level never loaded");
         return Manager.CurrentLevel!;
+    }
+
+    /// <summary>Clicks the free-hand splash of a tutorial level away, as a player does.</summary>
+    protected void CloseFreeHandSplash()
+    {
+        var splash = Runtime.FindComponent<FreeHandsView>();
+        Assert.True(splash != null, "no free-hand splash is up");
+        Tap(splash!.Owner);
+        Assert.False(splash.Owner.ActiveSelf, "the splash did not close");
     }
 
     protected int Landings => Audio.Calls.Count(c => c.Clip == "land");

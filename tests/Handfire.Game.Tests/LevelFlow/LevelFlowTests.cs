@@ -20,6 +20,7 @@ public class LevelFlowTests : ContentTest
         Assert.Equal("Start:1", AnalyticsService.Sent[^1]);
         Assert.True(Vector3.Distance(level.spawnPoint.Transform.Position, player.Transform.Position) < 0.2f);
         Assert.Same(level.firstPlatform, player.CurrentPlatform);
+        CloseFreeHandSplash();
         RunSeconds(0.5);
         Assert.True(player.Transform.Position.Z > level.spawnPoint.Transform.Position.Z + 0.1f, "the player is not walking");
     }
@@ -42,6 +43,7 @@ public class LevelFlowTests : ContentTest
     public void A_level_without_enemies_walks_its_chain_with_the_delays_and_ends_on_the_last_platform()
     {
         var level = StartLevel(0);
+        CloseFreeHandSplash();
         var player = Player.Instance!;
         var first = level.firstPlatform;
         var started = Time.TimeSinceStart;
@@ -84,6 +86,7 @@ public class LevelFlowTests : ContentTest
 
         // Never started: the wait gives up after its time-out.
         Runtime.Reset();
+        AnalyticsService.FilePathOverride = EventsFile;
         Content.RegisterScenes(Content.Catalog.FistNonTutorLevel);
         var host = new Engine.Hosting.HeadlessHost();
         new SceneObject("LevelManager").AddComponent<LevelManager>();

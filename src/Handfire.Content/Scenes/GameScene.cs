@@ -1,0 +1,50 @@
+using System.Numerics;
+using Handfire.Content.Templates;
+using Handfire.Engine;
+using Handfire.Engine.Physics;
+using Handfire.Engine.Rendering;
+using Handfire.Game;
+
+namespace Handfire.Content.Scenes;
+
+/// <summary>Scene 2: the play area that takes the finger, the in-game screens and pause button, the damage overlay and an empty stage that levels are added to.</summary>
+public static class GameScene
+{
+    public static void Build(GameContent content)
+    {
+        var canvas = Ui.Canvas("GameCanvas");
+        var playArea = Ui.Panel(canvas, "PlayArea", Rgba.Clear);
+        // The finger on the play area aims at the world; its own shots in flight are not aimed at.
+        playArea.Owner.AddComponent<InputCatcher>().layerMask = LayerMask.DefaultRaycast & ~LayerMask.FromNames(GameLayers.Projectile);
+        var overlay = Ui.Panel(canvas, "DamageView", Rgba.FromHex("#c0141400"));
+        overlay.Owner.Tag = "DamageView";
+        overlay.RaycastTarget = false;
+
+        var storage = new SceneObject("PersistentStorage").AddComponent<PersistentStorage>();
+        var switcher = HandsScreens.Switcher(canvas, content.Sounds, storage);
+        var pauseButton = PauseScreen.Button(canvas);
+        var complete = EndScreens.Complete(canvas, pauseButton, content.Sounds, storage);
+        var failed = EndScreens.Failed(canvas, pauseButton, content.Sounds, storage);
+        var pause = PauseScreen.View(canvas, pauseButton, storage);
+        var splash = HandsScreens.Splash(canvas, content.Sounds, storage);
+
+        var ui = new SceneObject("UIManager").AddComponent<UIManager>();
+        ui.views = [complete.Owner, failed.Owner, pause.Owner, switcher.Owner, splash.Owner];
+        var hints = new SceneObject("TapViewManager").AddComponent<TapViewManager>();
+        hints.views = Enumerable.Range(0, content.TutorialLevelCount).Select(_ => TapHint(canvas)).ToArray();
+    }
+
+    /// <summary>The tutorial hint: the game stands still until the player clicks the play area.</summary>
+    private static TapView TapHint(SceneObject canvas)
+    {
+        var panel = Ui.Panel(canvas, "TapHint", Rgba.FromHex("#0000004d"));
+        panel.RaycastTarget = false;
+        var view = panel.Owner.AddComponent<TapView>();
+        var box = Ui.Panel(panel.Owner, "HintBox", Rgba.FromHex("#fff4e0e6"), Ui.Bottom, new Vector2(900, 150), new Vector2(0, 200));
+        box.RaycastTarget = false;
+        Ui.Label(box.Owner, "Click an enemy to fire!", 56, Ui.Center, new Vector2(880, 140), Vector2.Zero, Rgba.FromHex("#2b1d0e"))
+            .RaycastTarget = false;
+        panel.Owner.SetActive(false);
+        return view;
+    }
+}
