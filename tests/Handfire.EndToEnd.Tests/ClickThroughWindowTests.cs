@@ -3,7 +3,11 @@ using Handfire.Tests.Shared;
 
 namespace Handfire.EndToEnd.Tests;
 
-/// <summary>A plain start played with the real mouse and keyboard: the window stays open through every screen.</summary>
+/// <summary>
+/// A plain start played with the real mouse and keyboard: the window stays open through every screen.
+/// It runs alone: its window is raised over the display, where it would cover other tests' windows.
+/// </summary>
+[Collection(AloneOnTheDisplay.Name)]
 public class ClickThroughWindowTests
 {
     // Points of the 1280x720 window (top-left origin) where the screens draw their buttons.
@@ -50,4 +54,10 @@ public class ClickThroughWindowTests
             .Where(r => r.Width > 200).ToList();
         Assert.Equal(3, orange.Count);
     }
+}
+
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class AloneOnTheDisplay
+{
+    public const string Name = "alone on the display";
 }

@@ -90,9 +90,13 @@ internal sealed class RunningApp : IDisposable
 
     public void Key(string key)
     {
+        // Keys sent to a window are ignored by it; real ones go to the focused window.
         Tool("windowraise", Window());
-        Tool("windowfocus", "--sync", Window());
-        Tool("key", "--window", Window(), key);
+        Tool("windowfocus", Window());
+        Thread.Sleep(200);
+        Tool("keydown", key);
+        Thread.Sleep(200);
+        Tool("keyup", key);
         Thread.Sleep(200);
     }
 

@@ -8,10 +8,11 @@ namespace Handfire.Content.Scenes;
 /// <summary>The in-game pause button, the pause view it opens, and Esc for both.</summary>
 public static class PauseScreen
 {
-    private static readonly Vector2 TopRight = new(1, 1);
+    // Top left: the hand switcher runs down the right edge.
+    private static readonly Vector2 TopLeft = new(0, 1);
 
     public static SceneObject Button(SceneObject canvas) =>
-        Ui.Button(canvas, "II", TopRight, new Vector2(110, 110), new Vector2(-30, -30), () => UIManager.Instance?.FindView<PauseView>()?.Show(),
+        Ui.Button(canvas, "II", TopLeft, new Vector2(110, 110), new Vector2(30, -30), () => UIManager.Instance?.FindView<PauseView>()?.Show(),
             Rgba.FromHex("#fff4e0d9")).Owner;
 
     public static PauseView View(SceneObject canvas, SceneObject pauseButton, PersistentStorage storage)
@@ -24,7 +25,7 @@ public static class PauseScreen
         view.resumeButton = Ui.Button(panel, "Resume", Ui.Center, new Vector2(420, 110), new Vector2(0, 120), () => { });
         view.restartButton = Ui.Button(panel, "Restart", Ui.Center, new Vector2(420, 110), new Vector2(0, -20), () => { });
         view.menuButton = Ui.Button(panel, "Menu", Ui.Center, new Vector2(420, 110), new Vector2(0, -160), () => { });
-        view.closeButton = Ui.Button(panel, "X", TopRight, new Vector2(110, 110), new Vector2(-30, -30), () => { }, Rgba.FromHex("#fff4e0d9"));
+        view.closeButton = Ui.Button(panel, "X", TopLeft, new Vector2(110, 110), new Vector2(30, -30), () => { }, Rgba.FromHex("#fff4e0d9"));
 
         var shortcut = new SceneObject("PauseShortcut").AddComponent<PauseShortcut>();
         shortcut.pauseView = view;
