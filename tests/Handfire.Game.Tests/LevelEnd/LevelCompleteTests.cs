@@ -25,6 +25,7 @@ public class LevelCompleteTests : LevelEndTest
         Assert.Equal(50, StoredCoins());
         Assert.Equal("50", view._text.Content);
         Assert.False(PauseButton.ActiveSelf);
+        Assert.False(HandsChangerMenu.Instance!.Owner.ActiveSelf);
         Assert.True(view.qte.IsPlay);
 
         UIManager.Instance!.Show<LevelCompleteView>();

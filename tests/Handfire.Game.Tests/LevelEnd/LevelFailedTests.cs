@@ -50,7 +50,9 @@ public class LevelFailedTests : LevelEndTest
     {
         StartWithAds(1, AdAvailability.Always);
         var player = Player.Instance!;
+        Assert.True(HandsChangerMenu.Instance!.Owner.ActiveSelf);
         Die();
+        Assert.False(HandsChangerMenu.Instance!.Owner.ActiveSelf);
         var view = FailedView;
         Assert.False(view.revive.Interactable);
         Assert.True(RunUntil(() => view.revive.Interactable, 0.1));
@@ -64,6 +66,7 @@ public class LevelFailedTests : LevelEndTest
         Assert.Equal(player.maxHp, player.CurrentHP);
         Assert.Equal(1f, view.timervis.FillAmount);
         Assert.True(PauseButton.ActiveSelf);
+        Assert.True(HandsChangerMenu.Instance!.Owner.ActiveSelf);
         Assert.Equal(1f, Time.TimeScale);
 
         // Neither the countdown's end nor the decline's timer comes any more.
