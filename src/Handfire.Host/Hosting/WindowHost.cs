@@ -39,14 +39,14 @@ public sealed class WindowHost : IFrameHost, IDisposable
     private Runtime? running;
     private bool disposed;
 
-    private WindowHost(WindowHostOptions options, Window window)
+    private WindowHost(WindowHostOptions options, Window window, FontPreparation fonts)
     {
         this.options = options;
         Window = window;
         previousAudio = AudioOutput.Backend;
         audio = new RaylibAudioBackend();
         AudioOutput.Backend = audio;
-        Fonts = FontSet.Load(options.ExtraCharacters);
+        Fonts = FontSet.Load(fonts);
         previousMeasurer = TextMeasure.Measurer;
         TextMeasure.Measurer = new FontTextMeasurer(Fonts);
         Renderer = new SceneRenderer();
@@ -70,6 +70,8 @@ public sealed class WindowHost : IFrameHost, IDisposable
     public static WindowHost Open(WindowHostOptions options)
     {
         HostLogging.RouteToLog();
+        // Read and rendered on a worker while the window opens; freed here only if the host never takes them.
+        using FontPreparation fonts = FontPreparation.Start(options.ExtraCharacters);
         var window = Window.Open(new WindowSettings
         {
             Width = options.Width,
@@ -82,7 +84,7 @@ public sealed class WindowHost : IFrameHost, IDisposable
         {
             if (options.FullScreen)
                 window.ToggleFullScreen();
-            return new WindowHost(options, window);
+            return new WindowHost(options, window, fonts);
         }
         catch
         {
