@@ -103,6 +103,7 @@ public static class Program
         try
         {
             Runtime runtime = Runtime.Current;
+            Game.AdMediationService.Availability = options.Ads;
             session = SessionTape.Start(runtime, options, args, replaying);
             // A replay ends where its record does.
             var limit = replaying != null ? new RunLimit(int.MaxValue, null) : new RunLimit(options.Frames, options.Seconds);

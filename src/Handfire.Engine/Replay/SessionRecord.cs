@@ -20,7 +20,7 @@ namespace Handfire.Engine.Replay;
 /// 1 s 1280 720                      s: the screen size in pixels
 /// 12 m 640 360                      m: the finger moved to x y (pixels, origin bottom-left)
 /// 13 d 640 360                      d: the finger went down at x y;  u x y: it came up there
-/// 40 k 2                            k: a key pressed
+/// 40 k 2                            k: a key pressed: itself if printable, else U+ and four hex digits (Esc: U+001B)
 /// 55 f 0                            f: the window lost (0) or gained (1) focus; z 1 / z 0: minimised / restored
 /// 120 c time=2 bodies=1a2b3c4d ...  c: a checkpoint of the state after the frame, name=value parts
 /// end 845 complete                  the run's last frame and how it ended
@@ -58,6 +58,14 @@ public sealed class SessionRecord
     public static string Number(float value) => value.ToString("R", CultureInfo.InvariantCulture);
 
     public static string Number(double value) => value.ToString("R", CultureInfo.InvariantCulture);
+
+    public static string Key(char key) => key is > ' ' and <= '~' ? key.ToString() : $"U+{(int)key:X4}";
+
+    /// <summary>The key a 'k' line names, or null if it names none.</summary>
+    public static char? ParseKey(string text) =>
+        text.Length == 1 && text[0] is > ' ' and <= '~' ? text[0]
+        : text.Length == 6 && text.StartsWith("U+", StringComparison.Ordinal) && int.TryParse(text[2..], NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var code) ? (char)code
+        : null;
 
     /// <summary>The header lines, up to the first frame line.</summary>
     public void WriteHeader(TextWriter writer)

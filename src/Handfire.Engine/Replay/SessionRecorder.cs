@@ -84,7 +84,7 @@ public sealed class SessionRecorder : IInputTape, IDisposable
         var keys = ui.Keys.Pending;
         for (var i = 0; i < keys.Count; i++)
         {
-            writer.WriteLine($"{frame} k {keys[i]}");
+            writer.WriteLine($"{frame} k {SessionRecord.Key(keys[i])}");
         }
     }
 

@@ -62,7 +62,8 @@ public sealed class SessionReplayer(Runtime runtime, SessionRecord record, IChec
                     down = line.Code == 'd' || (line.Code == 'm' && down);
                     break;
                 case 'k':
-                    keys.Append(line.Arguments);
+                    keys.Append(SessionRecord.ParseKey(line.Arguments)
+                        ?? throw new RecordFormatException($"record frame {line.Frame} 'k': expected a key (a printable character or U+ and four hex digits), got '{line.Arguments}'"));
                     break;
                 case 'c':
                     checkpointDue = line.Arguments;

@@ -34,7 +34,7 @@ public sealed class WindowHost : IFrameHost, IDisposable
     private readonly ITextMeasurer previousMeasurer;
     private readonly UiOverlay ui;
     private readonly ApplicationStateWatch applicationState = new();
-    private readonly System.Text.StringBuilder digits = new();
+    private readonly System.Text.StringBuilder keys = new();
     private volatile bool signalled;
     private string? screenshotPath;
     private bool disposed;
@@ -122,7 +122,7 @@ public sealed class WindowHost : IFrameHost, IDisposable
         // Button 1 is the finger.
         Pointer = new PointerSample(ScreenPoint.Mouse(), Raylib.IsMouseButtonDown(MouseButton.Left));
         float step = options.FixedStep ? HeadlessHost.DefaultStep : Math.Min(Raylib.GetFrameTime(), options.MaxFrameStep);
-        return new FrameStart(step, Pointer, new Vector2(Window.Width, Window.Height), PollDigitKeys(), focused, paused);
+        return new FrameStart(step, Pointer, new Vector2(Window.Width, Window.Height), PollKeys(), focused, paused);
     }
 
     void IFrameHost.Draw(bool last)
@@ -134,16 +134,21 @@ public sealed class WindowHost : IFrameHost, IDisposable
         Raylib.EndDrawing();
     }
 
-    /// <summary>The number keys pressed, on the main row and the keypad, as '0'..'9'; null for none.</summary>
-    private string? PollDigitKeys()
+    /// <summary>
+    /// The keys pressed: the number keys, on the main row and the keypad, as '0'..'9', and Esc, which
+    /// stands for the pause button (the window itself does not close on it); null for none.
+    /// </summary>
+    private string? PollKeys()
     {
-        digits.Clear();
+        keys.Clear();
         for (int i = 0; i <= 9; i++)
         {
             if (Raylib.IsKeyPressed(KeyboardKey.Zero + i) || Raylib.IsKeyPressed(KeyboardKey.Kp0 + i))
-                digits.Append((char)('0' + i));
+                keys.Append((char)('0' + i));
         }
-        return digits.Length == 0 ? null : digits.ToString();
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+            keys.Append(KeyboardInput.Escape);
+        return keys.Length == 0 ? null : keys.ToString();
     }
 
     private static void SaveScreenshot(string path)

@@ -30,7 +30,7 @@ public sealed class SessionReplayTests
         protected override void OnUpdate()
         {
             var ui = UIEventSystem.Current;
-            var keys = new string(Enumerable.Range('0', 10).Select(c => (char)c).Where(ui.Keys.WasPressed).ToArray());
+            var keys = new string(Enumerable.Range('0', 10).Select(c => (char)c).Append(KeyboardInput.Escape).Where(ui.Keys.WasPressed).ToArray()).Replace("\u001b", "Esc");
             Seen.Add($"{Time.FrameCount}: dt={Time.UnscaledDeltaTime} at={ui.Input.Position} down={ui.Input.IsDown} keys={keys} screen={UIScreen.Size}");
         }
 
@@ -54,7 +54,7 @@ public sealed class SessionReplayTests
     private static readonly FrameStart[] Script =
     [
         new(1f / 60f, new PointerSample(new Vector2(100, 200), false), new Vector2(1280, 720)),
-        new(1f / 60f, new PointerSample(new Vector2(100, 200), true)),
+        new(1f / 60f, new PointerSample(new Vector2(100, 200), true), Keys: "\u001b"),
         new(0.021f, new PointerSample(new Vector2(130.5f, 210.25f), true), Keys: "3"),
         new(0.021f, new PointerSample(new Vector2(131, 211), false), new Vector2(800, 600), Focused: false),
         new(1f / 60f, new PointerSample(new Vector2(131, 211), false), Keys: "17", Paused: true),
@@ -108,7 +108,9 @@ public sealed class SessionReplayTests
         Assert.Equal("{\"a\":1}", Assert.Single(record.Store).Value.Text);
         Assert.Equal("timeout", record.EndResult);
         // Only changes are written: the two frames that repeat the one before have no line.
-        Assert.Equal(17, record.Lines.Count);
+        Assert.Equal(18, record.Lines.Count);
+        Assert.Contains("2 k U+001B", lines);
+        Assert.Contains(recorded, l => l.StartsWith("2: dt=0.016666668 at=<100, 200> down=True keys=Esc", StringComparison.Ordinal));
         Assert.DoesNotContain(record.Lines, l => l.Frame > 6);
         Assert.Contains("4 u 131 211", lines);
     }
