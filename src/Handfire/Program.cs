@@ -105,8 +105,7 @@ public static class Program
             Runtime runtime = Runtime.Current;
             Game.AdMediationService.Availability = options.Ads;
             session = SessionTape.Start(runtime, options, args, replaying);
-            // A replay ends where its record does.
-            var limit = replaying != null ? new RunLimit(int.MaxValue, null) : new RunLimit(options.Frames, options.Seconds);
+            var limit = new RunLimit(options.Frames, options.Seconds);
             string result = options.Headless
                 ? HeadlessRun.Run(runtime, scenario, limit, session?.Tape)
                 : WindowRun.Run(runtime, scenario, options, limit, session?.Tape);

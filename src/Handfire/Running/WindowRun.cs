@@ -1,6 +1,7 @@
 using Handfire.CommandLine;
 using Handfire.Engine;
 using Handfire.Engine.Hosting;
+using Handfire.Engine.Replay;
 using Handfire.Host.Hosting;
 
 namespace Handfire.Running;
@@ -22,7 +23,9 @@ public static class WindowRun
             FixedStep = options.FixedStep,
         });
         scenario.Build(runtime);
-        StopReason stop = host.Run(runtime, () => scenario.EndsWindow || limit.Reached(runtime.Clock), options.ScreenshotPath, tape);
+        // A replay ends where its record does.
+        Func<bool> finished = tape is SessionReplayer ? static () => false : () => scenario.EndsWindow || limit.Reached(runtime.Clock);
+        StopReason stop = host.Run(runtime, finished, options.ScreenshotPath, tape);
         return stop switch
         {
             StopReason.WindowClosed => "closed",
