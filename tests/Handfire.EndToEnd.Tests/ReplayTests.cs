@@ -47,6 +47,33 @@ public class ReplayTests
     }
 
     [WindowFact]
+    public void A_window_run_that_stays_on_the_end_screen_past_the_level_end_replays_headless_up_to_the_record_end()
+    {
+        WindowFactAttribute.RequireDisplay();
+        using var app = new AppProcess();
+        var level = Path.Combine(app.Folder, "rocks.json");
+        File.WriteAllText(level, RocksLevel);
+        var record = Path.Combine(app.Folder, "window.rec");
+        // The rocks are crossed in about 11.5 s; the window then shows the end screen until the budget runs out.
+        var recorded = Recorded(app, record, "--fixed-step", "--level-file", level, "--seconds", "14");
+        Assert.Contains("\"result\":\"complete\"", recorded.Stdout);
+        Assert.Matches(@"end (8[0-9]{2}) complete", File.ReadAllLines(record)[^1]);
+        AssertReplayMatches(app, record, recorded);
+    }
+
+    private const string RocksLevel = """
+        {
+          "name": "Two rocks", "model": { "reward": 1 },
+          "spawn": { "position": [0, 0, -3] },
+          "firstPlatform": "a",
+          "platforms": [
+            { "id": "a", "position": [0, 0, 0], "size": [6, 1, 8], "enter": [0, 0, -3], "stay": [0, 0, -2], "exit": [0, 0, 3], "next": "b" },
+            { "id": "b", "position": [0, 0, 12], "size": [6, 1, 8], "enter": [0, 0, -3], "stay": [0, 0, -2], "exit": [0, 0, 3] }
+          ]
+        }
+        """;
+
+    [WindowFact]
     public void A_headless_record_replays_in_the_window_to_the_same_summary_and_its_last_frame_is_shown()
     {
         WindowFactAttribute.RequireDisplay();
