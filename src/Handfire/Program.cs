@@ -78,6 +78,8 @@ public static class Program
         KeyValueStore.Current = KeyValueStore.OpenFile();
         if (options.Seed is int seed)
             Rng.Seed(seed);
+        if (options.AnalyticsUrl != null)
+            Game.CaldenoAnalytics.UrlOverride = options.AnalyticsUrl;
         Log.Info($"handfire starting ({(options.Headless ? "headless" : "window")}), data in {DataPaths.DataFolder}");
     }
 }

@@ -35,6 +35,8 @@ public class CommandLineTests
     [InlineData("--width 12", "--width expects 200 to 16384 pixels")]
     [InlineData("--levle 3", "unknown option '--levle'")]
     [InlineData("--headless --screenshot shot.png", "--screenshot needs a window")]
+    [InlineData("--analytics-url http://127.0.0.1:9/api", "--analytics-url expected an http or https address ending with '/'; 'http://127.0.0.1:9/api' does not end with '/'")]
+    [InlineData("--analytics-url ftp://127.0.0.1/", "--analytics-url expected an http or https address ending with '/', found 'ftp://127.0.0.1/'")]
     public void A_bad_command_line_says_what_is_wrong_in_one_line_and_exits_with_2(string args, string expected)
     {
         using var app = new AppProcess();

@@ -4,7 +4,7 @@ using Handfire.Game;
 
 namespace Handfire.Content.Scenes;
 
-/// <summary>Scene 0: the boot loader, the one level manager, the analytics starter and the ad service's object.</summary>
+/// <summary>Scene 0: the boot loader, the one level manager, the analytics starter, the in-house client and the ad service's object.</summary>
 public static class BootScene
 {
     public static void Build(GameContent content, int fistNonTutorLevel)
@@ -15,6 +15,7 @@ public static class BootScene
         manager.fistNonTutorLevel = Math.Min(fistNonTutorLevel, content.Levels.Count - 1);
 
         new SceneObject("AnalyticsStarter").AddComponent<AnalyticsStarter>();
+        new SceneObject("Caldeno").AddComponent<CaldenoBehaviour>();
         AdServiceObject.Build(LoadAdSettings());
         new SceneObject("GameLoader").AddComponent<GameLoader>();
     }

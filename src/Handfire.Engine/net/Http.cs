@@ -26,12 +26,28 @@ public static class Http
     public static void Get(string url, TimeSpan timeout, Action<HttpResult> done, MainThreadQueue queue)
     {
         ArgumentNullException.ThrowIfNull(url);
+        Uri.TryCreate(url, UriKind.Absolute, out var uri);
+        Get(uri, url, timeout, done, queue);
+    }
+
+    /// <summary>
+    /// The same for an address already made into a <see cref="Uri"/>, for callers that need its
+    /// path sent exactly as built (one made with path canonicalisation turned off keeps escaped dots).
+    /// </summary>
+    public static void Get(Uri uri, TimeSpan timeout, Action<HttpResult> done)
+    {
+        ArgumentNullException.ThrowIfNull(uri);
+        Get(uri, uri.OriginalString, timeout, done, MainThreadQueue.Default);
+    }
+
+    private static void Get(Uri? uri, string url, TimeSpan timeout, Action<HttpResult> done, MainThreadQueue queue)
+    {
         ArgumentNullException.ThrowIfNull(done);
         ArgumentNullException.ThrowIfNull(queue);
         if (timeout <= TimeSpan.Zero && timeout != System.Threading.Timeout.InfiniteTimeSpan)
             throw new ArgumentOutOfRangeException(nameof(timeout), timeout, "A time-out must be positive.");
 
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        if (uri is null || !uri.IsAbsoluteUri || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
             // Still through the queue, so callers see the same timing for every outcome.
             queue.Post(() => done(HttpResult.Failed($"not an http or https address: '{url}'")));

@@ -3,13 +3,17 @@ using Handfire.Engine.Routines;
 
 namespace Handfire.Game;
 
-/// <summary>Boots the game: waits briefly for the analytics service, then loads the menu.</summary>
+/// <summary>Boots the game: starts the in-house analytics client, waits briefly for the analytics service, then loads the menu.</summary>
 public sealed class GameLoader : Component
 {
     /// <summary>The longest the boot waits for analytics, in real seconds, so it can never hang.</summary>
     public float analyticsTimeout = 3f;
 
-    protected override void OnCreated() => StartRoutine(AnalyticsAwait());
+    protected override void OnCreated()
+    {
+        StartRoutine(AnalyticsAwait());
+        CaldenoAnalytics.Init(Settings.Get);
+    }
 
     private IEnumerator<object?> AnalyticsAwait()
     {

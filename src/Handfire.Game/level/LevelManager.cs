@@ -20,6 +20,7 @@ public sealed class LevelManager : Singleton<LevelManager>
     public void LoadLevel(int levelIndex)
     {
         AnalyticsService.SendDesignEvent(string.Format("Start:{0}", levelIndex + 1));
+        CaldenoAnalytics.SetLevel(levelIndex);
         var load = Runtime.Current.Scenes.LoadScene(GameScene);
         load.Completed += _ => InstantiateLevel(levelIndex);
     }
@@ -38,6 +39,7 @@ public sealed class LevelManager : Singleton<LevelManager>
     public void LoadMenu()
     {
         AnalyticsService.SendDesignEvent("MenuLoad");
+        CaldenoAnalytics.CustomEvent("MenuLoad", "0");
         var load = Runtime.Current.Scenes.LoadScene(MenuScene);
         load.Completed += _ => Runtime.Current.FindComponent<MenuLoader>()?.OnLoad();
     }

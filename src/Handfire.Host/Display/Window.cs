@@ -39,6 +39,9 @@ public sealed class Window : IDisposable
         ConfigFlags flags = 0;
         if (settings.Resizable) flags |= ConfigFlags.ResizableWindow;
         if (settings.VSync) flags |= ConfigFlags.VSyncHint;
+        // Minimised, raylib would block in its event wait: the pause report and the real-time
+        // pings would then wait until the window came back.
+        flags |= ConfigFlags.AlwaysRunWindow;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
         Raylib.SetExitKey(KeyboardKey.Null);

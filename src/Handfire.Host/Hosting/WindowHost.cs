@@ -21,7 +21,8 @@ namespace Handfire.Host.Hosting;
 /// Runs the engine's frame loop in a window: opens it with sound and fonts, and each frame
 /// polls the mouse into the UI's pointer input, keeps the camera's and the UI's screen size in
 /// step with the window, runs the frame with real frame time and draws the scene and the UI in
-/// its draw step. Text is measured with the fonts that draw it. F11 toggles full screen;
+/// its draw step. Focus and minimise changes become the application's focus and pause events.
+/// Text is measured with the fonts that draw it. F11 toggles full screen;
 /// closing the window, SIGTERM and SIGINT end the run cleanly.
 /// </summary>
 public sealed class WindowHost : IDisposable
@@ -31,6 +32,7 @@ public sealed class WindowHost : IDisposable
     private readonly RaylibAudioBackend audio;
     private readonly ITextMeasurer previousMeasurer;
     private readonly UiOverlay ui;
+    private readonly ApplicationStateWatch applicationState = new();
     private volatile bool signalled;
     private bool disposed;
 
@@ -102,6 +104,7 @@ public sealed class WindowHost : IDisposable
             // A close or a signal still gets one last frame, so a screenshot can be taken.
             StopReason? asked = signalled ? StopReason.Signalled : Window.ShouldClose ? StopReason.WindowClosed : null;
             Window.Update();
+            applicationState.Sample(runtime, Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
             var size = new Vector2(Window.Width, Window.Height);
             Camera.ScreenSize = size;
             UIScreen.Size = size;

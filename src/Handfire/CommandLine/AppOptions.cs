@@ -16,4 +16,5 @@ public sealed record AppOptions
     public bool FullScreen { get; init; }
     public int? Level { get; init; }
     public string? LevelFile { get; init; }
+    public string? AnalyticsUrl { get; init; }
 }

@@ -1,6 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
 using Handfire.Engine.Net;
+using Handfire.Tests.Shared;
 
 namespace Handfire.Engine.Tests.Net;
 
@@ -12,6 +13,7 @@ public sealed class HttpTests : IDisposable
         "/missing" => (404, "no such page"),
         "/broken" => (500, "server fell over"),
         "/silent" => null,
+        "/kept/%2E%2E/as-built" => (200, "as built"),
         _ => (400, "unexpected path " + path),
     });
 
@@ -98,6 +100,22 @@ public sealed class HttpTests : IDisposable
             return result is not null;
         });
         Assert.True(result!.Success);
+    }
+
+    [Fact]
+    public void An_address_given_as_a_uri_goes_out_as_built()
+    {
+        // Made with canonicalisation off, "%2E%2E" stays escaped instead of removing a segment.
+        var uri = new Uri(_server.Url("/kept/%2E%2E/as-built"), new UriCreationOptions { DangerousDisablePathAndQueryCanonicalization = true });
+        HttpResult? result = null;
+        Http.Get(uri, TimeSpan.FromSeconds(10), r => result = r);
+        WaitUntil(() =>
+        {
+            MainThreadQueue.Default.RunPending();
+            return result is not null;
+        });
+        Assert.Equal("as built", result!.Text);
+        Assert.Equal(["/kept/%2E%2E/as-built"], _server.Paths);
     }
 
     // Runs pending work until the request completes, then checks it completed only once.

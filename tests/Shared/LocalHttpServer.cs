@@ -2,28 +2,41 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace Handfire.Engine.Tests.Net;
+namespace Handfire.Tests.Shared;
 
 /// <summary>
 /// A tiny real HTTP/1.1 server on 127.0.0.1 for tests. Each request's path is given to
 /// <c>answer</c>; a null answer keeps the connection open without replying, to force a time-out.
+/// Every request path is kept, in the order the requests arrived.
 /// </summary>
 public sealed class LocalHttpServer : IDisposable
 {
-    private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
+    private readonly TcpListener _listener;
     private readonly CancellationTokenSource _stop = new();
     private readonly Func<string, (int Status, string Body)?> _answer;
+    private readonly List<string> _paths = [];
 
-    public LocalHttpServer(Func<string, (int Status, string Body)?> answer)
+    /// <param name="port">0 takes a free port.</param>
+    public LocalHttpServer(Func<string, (int Status, string Body)?> answer, int port = 0)
     {
         _answer = answer;
+        _listener = new TcpListener(IPAddress.Loopback, port);
+        // Coming back on a port just given up must not wait for its old connections to time out.
+        _listener.Server.SetSocketOption(SocketOptionLevel.Socket, SocketOptionName.ReuseAddress, true);
         _listener.Start();
+        Port = ((IPEndPoint)_listener.LocalEndpoint).Port;
         _ = Task.Run(AcceptLoop);
     }
 
-    public int Port => ((IPEndPoint)_listener.LocalEndpoint).Port;
+    public int Port { get; }
 
     public string Url(string path) => $"http://127.0.0.1:{Port}{path}";
+
+    /// <summary>The paths (with any query) of the requests so far, as they arrived.</summary>
+    public IReadOnlyList<string> Paths
+    {
+        get { lock (_paths) return _paths.ToArray(); }
+    }
 
     public void Dispose()
     {
@@ -62,6 +75,7 @@ public sealed class LocalHttpServer : IDisposable
                     // Headers are not needed.
                 }
                 var path = requestLine.Split(' ') is [_, var p, ..] ? p : "/";
+                lock (_paths) _paths.Add(path);
                 if (_answer(path) is not { } answer)
                 {
                     await Task.Delay(Timeout.Infinite, _stop.Token);
