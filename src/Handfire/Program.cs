@@ -43,6 +43,7 @@ public static class Program
         try
         {
             Runtime runtime = Runtime.Current;
+            Game.AdMediationService.Availability = options.Ads;
             IAppScenario scenario = Scenarios.For(options, SoundLibrary.CreateDefault());
             string result = options.Headless
                 ? HeadlessRun.Run(runtime, scenario, new RunLimit(options.Frames, options.Seconds))

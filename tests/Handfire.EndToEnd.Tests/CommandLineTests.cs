@@ -34,6 +34,7 @@ public class CommandLineTests
     [InlineData("--seconds -1", "--seconds expects a number of seconds above 0")]
     [InlineData("--width 12", "--width expects 200 to 16384 pixels")]
     [InlineData("--levle 3", "unknown option '--levle'")]
+    [InlineData("--ads sometimes", "--ads expects sim, always or never, got 'sometimes'")]
     [InlineData("--headless --screenshot shot.png", "--screenshot needs a window")]
     [InlineData("--analytics-url http://127.0.0.1:9/api", "--analytics-url expected an http or https address ending with '/'; 'http://127.0.0.1:9/api' does not end with '/'")]
     [InlineData("--analytics-url ftp://127.0.0.1/", "--analytics-url expected an http or https address ending with '/', found 'ftp://127.0.0.1/'")]

@@ -33,6 +33,7 @@ public sealed class WindowHost : IDisposable
     private readonly ITextMeasurer previousMeasurer;
     private readonly UiOverlay ui;
     private readonly ApplicationStateWatch applicationState = new();
+    private static readonly Key[] EscapeOnly = [Key.Escape];
     private volatile bool signalled;
     private bool disposed;
 
@@ -113,6 +114,7 @@ public sealed class WindowHost : IDisposable
             PointerInput input = UIEventSystem.Current.Input;
             input.Position = Pointer.Position;
             input.IsDown = Pointer.Down;
+            Keyboard.Of(runtime).SetPressed(Raylib.IsKeyPressed(KeyboardKey.Escape) ? EscapeOnly : []);
 
             float step = Math.Min(Raylib.GetFrameTime(), options.MaxFrameStep);
             runtime.Frame(step, () =>

@@ -22,6 +22,8 @@ public static class AppCommandLine
           --sandbox           the engine sandbox scene instead of the game
           --level N           boot, then start level N (0-based) instead of waiting in the menu
           --level-file PATH   play one level file (it becomes level 0)
+          --ads MODE          what the simulated ad network has to show: sim (loads them after
+                              a short wait, the default), always, or never
           --analytics-url URL send the in-house analytics reports to URL (http or https,
                               ending with '/') instead of the address in the settings
 
@@ -49,6 +51,7 @@ public static class AppCommandLine
                 "--height" => options with { Height = WindowSide(arg, Value(args, ref i)) },
                 "--level" => options with { Level = AnyInt(arg, Value(args, ref i)) },
                 "--level-file" => options with { LevelFile = Path(arg, Value(args, ref i)) },
+                "--ads" => options with { Ads = Ads(arg, Value(args, ref i)) },
                 "--analytics-url" => options with { AnalyticsUrl = AnalyticsUrl(arg, Value(args, ref i)) },
                 _ => throw new UsageException($"unknown option '{arg}' (see --help)"),
             };
@@ -90,6 +93,14 @@ public static class AppCommandLine
         double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) && s > 0 && double.IsFinite(s)
             ? s
             : throw new UsageException($"{option} expects a number of seconds above 0, got '{value}'");
+
+    private static Game.AdAvailability Ads(string option, string value) => value switch
+    {
+        "sim" => Game.AdAvailability.Simulated,
+        "always" => Game.AdAvailability.Always,
+        "never" => Game.AdAvailability.Never,
+        _ => throw new UsageException($"{option} expects sim, always or never, got '{value}'"),
+    };
 
     private static string AnalyticsUrl(string option, string value) =>
         Game.Settings.UrlProblem(value.Length > 0 ? value : " ") is { } problem

@@ -16,5 +16,6 @@ public sealed record AppOptions
     public bool FullScreen { get; init; }
     public int? Level { get; init; }
     public string? LevelFile { get; init; }
+    public Game.AdAvailability Ads { get; init; } = Game.AdAvailability.Simulated;
     public string? AnalyticsUrl { get; init; }
 }

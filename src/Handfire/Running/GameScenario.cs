@@ -8,7 +8,8 @@ namespace Handfire.Running;
 
 /// <summary>
 /// The game: boot, menu and game scenes from content/. With a level given it starts that level
-/// as soon as the menu is up; it ends when a level is won ("complete") or lost ("failed").
+/// as soon as the menu is up. Its result is how the last level ended: won ("complete") or lost
+/// ("failed"); a headless run stops there, a window goes on.
 /// </summary>
 public sealed class GameScenario : IAppScenario
 {
@@ -53,11 +54,11 @@ public sealed class GameScenario : IAppScenario
 
     private void OnViewShown(View view)
     {
-        Result ??= view switch
+        Result = view switch
         {
             LevelCompleteView => "complete",
             LevelFailedView => "failed",
-            _ => null,
+            _ => Result,
         };
     }
 

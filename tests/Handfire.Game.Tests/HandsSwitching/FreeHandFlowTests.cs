@@ -8,7 +8,12 @@ public sealed class FreeHandFlowTests : ContentTest, IDisposable
 {
     private readonly StoreOnDisk _disk;
 
-    public FreeHandFlowTests() => _disk = new StoreOnDisk();
+    public FreeHandFlowTests()
+    {
+        _disk = new StoreOnDisk();
+        // Leaving the tutorial asks for an interstitial; without ads the menu is clicked at once.
+        AdMediationService.Availability = AdAvailability.Never;
+    }
 
     public void Dispose() => _disk.Dispose();
 
