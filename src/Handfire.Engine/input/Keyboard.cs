@@ -4,6 +4,7 @@ namespace Handfire.Engine.Input;
 public enum Key
 {
     Escape,
+    Enter,
 }
 
 /// <summary>

@@ -33,7 +33,7 @@ public sealed class WindowHost : IDisposable
     private readonly ITextMeasurer previousMeasurer;
     private readonly UiOverlay ui;
     private readonly ApplicationStateWatch applicationState = new();
-    private static readonly Key[] EscapeOnly = [Key.Escape];
+    private readonly List<Key> keysDown = [];
     private volatile bool signalled;
     private bool disposed;
 
@@ -114,7 +114,7 @@ public sealed class WindowHost : IDisposable
             PointerInput input = UIEventSystem.Current.Input;
             input.Position = Pointer.Position;
             input.IsDown = Pointer.Down;
-            Keyboard.Of(runtime).SetPressed(Raylib.IsKeyPressed(KeyboardKey.Escape) ? EscapeOnly : []);
+            Keyboard.Of(runtime).SetPressed(KeysPressed());
 
             float step = Math.Min(Raylib.GetFrameTime(), options.MaxFrameStep);
             runtime.Frame(step, () =>
@@ -128,6 +128,17 @@ public sealed class WindowHost : IDisposable
             });
         }
         return stop.Value;
+    }
+
+    /// <summary>The game's keys that went down since the last poll; either Enter key counts as Enter.</summary>
+    private List<Key> KeysPressed()
+    {
+        keysDown.Clear();
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+            keysDown.Add(Key.Escape);
+        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))
+            keysDown.Add(Key.Enter);
+        return keysDown;
     }
 
     private static void SaveScreenshot(string path)
