@@ -22,10 +22,7 @@ public sealed class FreeHandFlowTests : ContentTest, IDisposable
     private void PlayFromTheMenu()
     {
         BootToMenu();
-        var play = Runtime.FindComponent<MenuPlayView>()!.Owner.GetComponentInChildren<Engine.UI.Button>()!;
-        Host.RunFrame();
-        Tap(play.Owner);
-        Assert.True(RunUntil(() => Liveness.Exists(Manager.CurrentLevel), 5), "play did not start a level");
+        TapPlay();
     }
 
     [Fact]
@@ -66,9 +63,9 @@ public sealed class FreeHandFlowTests : ContentTest, IDisposable
         Assert.Equal([FreeHand], shop.HandsShop.Hands.Where(h => h.IsOwned).Select(h => h.Type));
 
         Manager.LoadMenu();
-        Assert.True(RunUntil(() => Runtime.Scenes.ActiveScene.BuildIndex == LevelManager.MenuScene && Shown.OfType<MenuPlayView>().Count() == 2, 5));
+        Assert.True(RunUntil(() => Runtime.Scenes.ActiveScene.BuildIndex == LevelManager.MenuScene && Shown.OfType<HandsSelectionMenu>().Count() == 2, 5));
         Host.RunFrame();
-        Tap(Runtime.FindComponent<MenuPlayView>()!.Owner.GetComponentInChildren<Engine.UI.Button>()!.Owner);
+        TapPlay();
         Assert.True(RunUntil(() => Runtime.FindComponent<FreeHandsView>() is { } s && s.Owner.ActiveSelf, 5));
         Tap(Runtime.FindComponent<FreeHandsView>()!.Owner);
         Assert.Equal([FreeHand], HandsChangerMenu.Instance!.SelectedHands);
