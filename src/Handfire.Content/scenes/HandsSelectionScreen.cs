@@ -21,7 +21,7 @@ public static class HandsSelectionScreen
         var menu = screen.AddComponent<HandsSelectionMenu>();
         menu.persistentStorage = storage;
         menu.maxSelectedHands = maxSelectedHands;
-        menu.levelText = Ui.Label(screen, "", 76, Ui.Top, new Vector2(300, 110), new Vector2(0, -10), MenuLook.Cream);
+        menu.levelText = Ui.Label(screen, "", 72, Ui.Top, new Vector2(260, 110), new Vector2(0, -10), MenuLook.Cream);
 
         var panel = Ui.Panel(screen, "HandsPanel", MenuLook.Panel).Owner;
         Ui.Place(panel, Ui.Band(0f, 0.5f, 260, 950, 20), Ui.Band(0f, 1f, 610, 960, 16));

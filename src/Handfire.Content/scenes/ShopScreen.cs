@@ -33,10 +33,10 @@ public static class ShopScreen
 
         Ui.Label(panel, "Shop", 48, new Vector2(0, 1), new Vector2(140, 70), new Vector2(24, -6), MenuLook.Cream, HorizontalAlign.Left);
         var money = new SceneObject("MoneyView", panel);
-        Ui.Rect(money, new Vector2(0, 1), new Vector2(180, 70), new Vector2(150, -6));
+        Ui.Rect(money, new Vector2(0, 1), new Vector2(210, 70), new Vector2(150, -6));
         Ui.Icon(money, "menu-coin", new Vector2(0, 0.5f), new Vector2(52, 52), Vector2.Zero);
         var view = money.AddComponent<MoneyView>();
-        view.textPlace = Ui.Label(money, "0", 44, new Vector2(0, 0.5f), new Vector2(120, 70), new Vector2(60, 0), MenuLook.Gold, HorizontalAlign.Left);
+        view.textPlace = Ui.Label(money, "0", 44, new Vector2(0, 0.5f), new Vector2(150, 70), new Vector2(60, 0), MenuLook.Gold, HorizontalAlign.Left);
         shop.moneyView = view;
         shop.getCoins = Ui.Button(panel, "+100", new Vector2(1, 1), new Vector2(120, 62), new Vector2(-92, -10), () => { }, MenuLook.Green);
         shop.closeButton = Ui.Button(panel, "X", new Vector2(1, 1), new Vector2(62, 62), new Vector2(-20, -10), () => { }, MenuLook.Cream);
