@@ -30,7 +30,7 @@ public abstract class ContentTest : GameTest
     protected LevelManager Manager => LevelManager.Instance!;
 
     /// <summary>The menu's hands selection screen, while the menu scene is up.</summary>
-    protected HandsSelectionMenu Menu => Runtime.FindComponent<HandsSelectionMenu>(includeInactive: true)!;
+    protected static HandsSelectionMenu Menu => Runtime.Current.FindComponent<HandsSelectionMenu>(includeInactive: true)!;
 
     /// <summary>Boots and waits until the menu's hands selection screen is up.</summary>
     protected void BootToMenu()

@@ -17,11 +17,14 @@ public abstract class MenuTest : ContentTest, IDisposable
 
     protected static IKeyValueStore Store => KeyValueStore.Current;
 
-    protected ShopView Shop => Runtime.FindComponent<ShopView>(includeInactive: true)!;
+    /// <summary>The run in play now; a restart in a test makes a new one.</summary>
+    protected static Runtime Now => Runtime.Current;
 
-    protected GetRewardedAbility Offer => Runtime.FindComponent<GetRewardedAbility>(includeInactive: true)!;
+    protected ShopView Shop => Now.FindComponent<ShopView>(includeInactive: true)!;
 
-    protected SettingsView Settings => Runtime.FindComponent<SettingsView>(includeInactive: true)!;
+    protected GetRewardedAbility Offer => Now.FindComponent<GetRewardedAbility>(includeInactive: true)!;
+
+    protected SettingsView Settings => Now.FindComponent<SettingsView>(includeInactive: true)!;
 
     protected TutorialViewManager Tutorial => TutorialViewManager.Instance!;
 
@@ -31,7 +34,7 @@ public abstract class MenuTest : ContentTest, IDisposable
         Shop.buttonsHolder.GetComponentsInChildren<HandsBuyButton>(includeInactive: true).First(b => b.Type == type);
 
     protected SceneObject MenuButton(string label) =>
-        Runtime.Scenes.ActiveScene.Roots.SelectMany(r => r.SelfAndDescendants()).First(o => o.Name == "Button " + label);
+        Now.Scenes.ActiveScene.Roots.SelectMany(r => r.SelfAndDescendants()).First(o => o.Name == "Button " + label);
 
     protected static bool Shows(SceneObject obj) => obj.ActiveInHierarchy;
 
@@ -60,7 +63,7 @@ public abstract class MenuTest : ContentTest, IDisposable
     protected T Stored<T>(string customName = "") where T : StorageObject, new()
     {
         var record = new T();
-        Runtime.FindComponent<PersistentStorage>()!.Load(record, customName);
+        Now.FindComponent<PersistentStorage>()!.Load(record, customName);
         return record;
     }
 
