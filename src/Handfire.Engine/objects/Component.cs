@@ -67,11 +67,12 @@ public abstract class Component : IDestroyable
         {
             return;
         }
-        for (var i = routines.Count - 1; i >= 0; i--)
+        // A stopped routine's cleanup may start or stop others: stop the ones running now, newest first.
+        var now = routines.ToArray();
+        for (var i = now.Length - 1; i >= 0; i--)
         {
-            routines[i].Stop();
+            now[i].Stop();
         }
-        routines.Clear();
     }
 
     public T? GetComponent<T>() where T : class => Owner.GetComponent<T>();

@@ -69,6 +69,13 @@ internal sealed class PhysicsBody
 
     public Quaternion LastBodyRotation { get; set; }
 
+    /// <summary>Seen moved by code after the step, before any pose was written; and the pose it was given.</summary>
+    public bool MovedByCode { get; set; }
+
+    public Vector3 CodePosition { get; set; }
+
+    public Quaternion CodeRotation { get; set; }
+
     /// <summary>
     /// Steps during which the body is woken again. A body still long enough may fall asleep in the very
     /// step that a wake request arrives (unfrozen, made dynamic), and win; asking twice settles it.
@@ -102,6 +109,7 @@ internal sealed class PhysicsBody
         Body.EnableCcd = c.ContinuousCollision;
         Body.Friction = c.Friction;
         Body.Restitution = c.Restitution;
+        Body.DeactivationThreshold = (c.SleepAngularSpeed, c.SleepSpeed);
     }
 
     public void ApplyMass()

@@ -35,6 +35,7 @@ public sealed partial class PhysicsWorld
         Contacts.Dispatch();
         DispatchTriggers();
         PullTransforms();
+        RemoveFallenOut();
         var data = World.RawData;
         Stats = new PhysicsStats(
             BodyCount: World.RigidBodies.Count - 1,
@@ -95,9 +96,28 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>Dynamic poses into transforms, parents first. One moved by a callback meanwhile is teleported instead.</summary>
+    /// <summary>
+    /// Dynamic poses into transforms, parents first. One moved by a callback meanwhile is teleported instead.
+    /// Which were moved is seen before any pose is written: writing a parent's pose carries its children's
+    /// transforms along, and a child taken as moved by code would be snapped back and woken every step,
+    /// so a ragdoll of nested bones would never come to rest.
+    /// </summary>
     private void PullTransforms()
     {
+        for (var i = 0; i < byDepth.Count; i++)
+        {
+            var b = byDepth[i];
+            b.MovedByCode = false;
+            if (!b.Removed && !b.IsStatic && !b.IsKinematic && b.TransformMoved(out var pos, out var rot))
+            {
+                b.MovedByCode = true;
+                b.Body.Position = pos;
+                b.Body.Orientation = rot;
+                b.Body.SetActivationState(true);
+                b.CodePosition = pos;
+                b.CodeRotation = rot;
+            }
+        }
         for (var i = 0; i < byDepth.Count; i++)
         {
             var b = byDepth[i];
@@ -105,28 +125,70 @@ public sealed partial class PhysicsWorld
             {
                 continue;
             }
-            var body = b.Body;
-            if (b.TransformMoved(out var pos, out var rot))
+            var t = b.Object.Transform;
+            if (b.MovedByCode)
             {
-                body.Position = pos;
-                body.Orientation = rot;
-                body.SetActivationState(true);
+                // Where the code put it, even if a parent written just now carried it off.
+                b.MovedByCode = false;
+                t.Position = b.CodePosition;
+                t.Rotation = b.CodeRotation;
                 b.RememberPose();
                 continue;
             }
+            var body = b.Body;
             Vector3 p = body.Position;
             Quaternion q = body.Orientation;
-            if (p == b.LastBodyPosition && q == b.LastBodyRotation)
+            // Unchanged, unless a parent's pose written this step carried the transform off its body.
+            if (p == b.LastBodyPosition && q == b.LastBodyRotation && !b.TransformMoved(out _, out _))
             {
                 continue;
             }
-            var t = b.Object.Transform;
             t.Position = p;
             t.Rotation = q;
             b.RememberPose();
             b.LastBodyPosition = p;
             b.LastBodyRotation = q;
         }
+    }
+
+    /// <summary>
+    /// Dynamic bodies that fell below <see cref="FallOutHeight"/> have left the world: the nearest
+    /// <see cref="IFallOutHandler"/> on their object or above it deals with them, else their object goes.
+    /// </summary>
+    private void RemoveFallenOut()
+    {
+        for (var i = 0; i < byDepth.Count; i++)
+        {
+            var b = byDepth[i];
+            if (b.Removed || b.IsStatic || b.IsKinematic || b.Body.Position.Y >= FallOutHeight)
+            {
+                continue;
+            }
+            var handler = FallOutHandlerFor(b.Object);
+            if (handler != null)
+            {
+                Runtime.Current.Guard((Component)handler, static c => ((IFallOutHandler)c).OnFellOut());
+            }
+            else
+            {
+                SceneObject.Destroy(b.Object);
+            }
+        }
+    }
+
+    private static IFallOutHandler? FallOutHandlerFor(SceneObject obj)
+    {
+        for (var o = obj; o != null; o = o.Parent)
+        {
+            foreach (var c in o.Components)
+            {
+                if (c is IFallOutHandler h && c.IsActiveAndEnabled)
+                {
+                    return h;
+                }
+            }
+        }
+        return null;
     }
 
     private void DispatchTriggers()

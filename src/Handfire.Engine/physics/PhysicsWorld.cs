@@ -72,6 +72,9 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
 
     public PhysicsStats Stats { get; private set; }
 
+    /// <summary>Below this height a dynamic body has fallen out of the world and is removed.</summary>
+    public float FallOutHeight { get; set; } = -100f;
+
     internal JWorld World { get; }
 
     internal TriggerTracker Triggers { get; }

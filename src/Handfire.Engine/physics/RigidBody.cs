@@ -22,6 +22,11 @@ public sealed class RigidBody : Component
     private Vector3 angularVelocity;
     private float friction = 0.6f;
     private float restitution;
+    private float sleepSpeed = DefaultSleepSpeed;
+    private float sleepAngularSpeed = DefaultSleepSpeed;
+
+    /// <summary>Below this speed (m/s, and rad/s turning) for a second, with all it touches or is jointed to, a body sleeps.</summary>
+    public const float DefaultSleepSpeed = 0.1f;
 
     public float Mass
     {
@@ -43,6 +48,12 @@ public sealed class RigidBody : Component
     public float Friction { get => friction; set { friction = MathF.Max(0f, value); Live?.ApplySettings(); } }
 
     public float Restitution { get => restitution; set { restitution = Math.Clamp(value, 0f, 1f); Live?.ApplySettings(); } }
+
+    /// <summary>Speed (m/s) below which the body counts as still, for falling asleep.</summary>
+    public float SleepSpeed { get => sleepSpeed; set { sleepSpeed = MathF.Max(0f, value); Live?.ApplySettings(); } }
+
+    /// <summary>Turning speed (rad/s) below which the body counts as still, for falling asleep.</summary>
+    public float SleepAngularSpeed { get => sleepAngularSpeed; set { sleepAngularSpeed = MathF.Max(0f, value); Live?.ApplySettings(); } }
 
     /// <summary>Continuous collision for fast bodies (projectiles), so they do not pass thin walls.</summary>
     public bool ContinuousCollision { get => ccd; set { ccd = value; Live?.ApplySettings(); } }

@@ -18,8 +18,11 @@ public sealed class Routine
 
     private readonly List<IEnumerator> stack = new(2);
 
-    internal Routine(Component owner, IEnumerator body, long sequence)
+    private readonly Runtime runtime;
+
+    internal Routine(Runtime runtime, Component owner, IEnumerator body, long sequence)
     {
+        this.runtime = runtime;
         Owner = owner;
         stack.Add(body);
         Sequence = sequence;
@@ -43,6 +46,14 @@ public sealed class Routine
 
     internal IReadOnlyList<IEnumerator> Stack => stack;
 
+    /// <summary>True while the scheduler runs the routine's code; a stop from inside waits for it to yield.</summary>
+    internal bool Advancing { get; set; }
+
+    /// <summary>
+    /// Ends the routine. Its iterators are disposed, innermost first, so their finally blocks and
+    /// using disposals run once, as for an abandoned foreach; a routine stopped from its own code is
+    /// disposed when that code next yields.
+    /// </summary>
     public void Stop()
     {
         if (!IsRunning)
@@ -50,13 +61,44 @@ public sealed class Routine
             return;
         }
         IsRunning = false;
-        stack.Clear();
         Owner.routines?.Remove(this);
+        if (!Advancing)
+        {
+            DisposeStack();
+        }
+    }
+
+    internal void DisposeStack()
+    {
+        var failed = new List<Exception>();
+        while (stack.Count > 0)
+        {
+            var top = stack[^1];
+            stack.RemoveAt(stack.Count - 1);
+            try
+            {
+                (top as IDisposable)?.Dispose();
+            }
+            catch (Exception e)
+            {
+                failed.Add(e);
+            }
+        }
+        foreach (var e in failed)
+        {
+            runtime.HandlerFailed(Owner, e);
+        }
     }
 
     internal IEnumerator? Top => stack.Count > 0 ? stack[^1] : null;
 
     internal void Push(IEnumerator nested) => stack.Add(nested);
 
-    internal void Pop() => stack.RemoveAt(stack.Count - 1);
+    /// <summary>Drops the finished innermost iterator.</summary>
+    internal void Pop()
+    {
+        var top = stack[^1];
+        stack.RemoveAt(stack.Count - 1);
+        (top as IDisposable)?.Dispose();
+    }
 }

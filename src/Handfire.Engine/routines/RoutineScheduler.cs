@@ -21,7 +21,7 @@ public sealed class RoutineScheduler
 
     public Routine Start(Component owner, IEnumerator body)
     {
-        var routine = new Routine(owner, body, nextSequence++);
+        var routine = new Routine(runtime, owner, body, nextSequence++);
         if (owner.IsDestroyed || !owner.Owner.ActiveInHierarchy || !owner.Owner.IsLive)
         {
             runtime.Warn($"Cannot start a routine on {owner}: its object is inactive or destroyed.");
@@ -88,18 +88,23 @@ public sealed class RoutineScheduler
                 return;
             }
             bool more;
+            r.Advancing = true;
             try
             {
                 more = top.MoveNext();
             }
             catch (Exception e)
             {
+                r.Advancing = false;
                 r.Stop();
                 runtime.HandlerFailed(r.Owner, e);
                 return;
             }
+            r.Advancing = false;
             if (!r.IsRunning)
             {
+                // Stopped from its own code: its cleanup runs now that it has yielded.
+                r.DisposeStack();
                 return;
             }
             if (!more)

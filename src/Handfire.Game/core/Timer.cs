@@ -10,7 +10,7 @@ public sealed class Timer : Component
     public float seconds;
 
     private Routine? _routine;
-    private float _time;
+    private double _startedAt;
     private WaitForCondition? counting;
 
     /// <summary>The object's timer, added first if it has none.</summary>
@@ -19,7 +19,11 @@ public sealed class Timer : Component
     /// <summary>A routine stopped by deactivation or destruction counts as idle, so the timer can start again.</summary>
     public bool IsActive => _routine != null && _routine.IsRunning;
 
-    public float ElapsedTime => _time;
+    /// <summary>
+    /// Game time since the countdown started, read off the clock: a sum of its own in single precision
+    /// would end a frame later than a timed wait of the same length.
+    /// </summary>
+    public double ElapsedTime => IsActive ? Runtime.Current.Clock.Time - _startedAt : 0.0;
 
     public void Init(float seconds, Action? callback)
     {
@@ -33,7 +37,7 @@ public sealed class Timer : Component
         {
             return;
         }
-        _time = 0f;
+        _startedAt = Runtime.Current.Clock.Time;
         _routine = null;
         _routine = StartRoutine(Delay());
         if (!_routine.IsRunning)
@@ -48,7 +52,6 @@ public sealed class Timer : Component
         {
             return;
         }
-        _time = 0f;
         StopRoutine(_routine);
         _routine = null;
     }
@@ -59,18 +62,11 @@ public sealed class Timer : Component
         StartTimer();
     }
 
-    protected override void OnUpdate()
-    {
-        if (IsActive)
-        {
-            _time += Time.DeltaTime;
-        }
-    }
-
     private IEnumerator<object?> Delay()
     {
-        // Tested once per frame after the per-frame handlers; reads the current length each time.
-        yield return counting ??= Wait.While(() => _time < seconds);
+        // Tested once per frame after the per-frame handlers; reads the current length each time, and
+        // sums as a timed wait does, so both end in the same frame.
+        yield return counting ??= Wait.While(() => Runtime.Current.Clock.Time < _startedAt + seconds);
         _routine = null;
         callback?.Invoke();
     }

@@ -13,6 +13,12 @@ public sealed class EnemyHpBar : Component
 {
     public const float ResetDeltaDelay = 1f;
 
+    /// <summary>
+    /// Less fill than this reads as empty: hits that take the whole health in equal parts, summed in
+    /// floats, can leave a hair of fill that would keep the bar over the corpse for good.
+    /// </summary>
+    public const float EmptyBelow = 1e-5f;
+
     public Image Hp = null!;
     public Image HpDelta = null!;
     public float hpDeltaDelay;
@@ -25,7 +31,8 @@ public sealed class EnemyHpBar : Component
 
     public void ShowDamage(float maxHp, float damage)
     {
-        Hp.FillAmount -= damage / maxHp;
+        var left = Hp.FillAmount - damage / maxHp;
+        Hp.FillAmount = left < EmptyBelow ? 0f : left;
         var target = Hp.FillAmount;
         HpDelta.FillTo(target, hpDeltaAmountTime).SetDelay(hpDeltaDelay).OnComplete(() =>
         {

@@ -10,7 +10,7 @@ namespace Handfire.Game;
 /// The model enemy: a state machine over its kind's own state enumeration, a ragdoll body of parts
 /// of its kind's own part classes, and a health bar. Every kind but the boss is one of these.
 /// </summary>
-public abstract class RagdollEnemy<TState, TPart, THead> : StateMachine<TState>, IRagdollEnemy
+public abstract class RagdollEnemy<TState, TPart, THead> : StateMachine<TState>, IRagdollEnemy, IFallOutHandler
     where TState : struct, Enum
     where TPart : EnemyBodyPartBase, new()
     where THead : TPart, IEnemyHead, new()
@@ -172,6 +172,8 @@ public abstract class RagdollEnemy<TState, TPart, THead> : StateMachine<TState>,
 
     public virtual void Revive()
     {
+        // One that fell out of the world comes back too.
+        Owner.SetActive(true);
         CurrentHp = MaxHp;
         if (Liveness.Exists(hpBar))
         {
@@ -202,6 +204,24 @@ public abstract class RagdollEnemy<TState, TPart, THead> : StateMachine<TState>,
             {
                 rb.Constraints = RigidBodyConstraints.None;
             }
+        }
+    }
+
+    /// <summary>
+    /// Fell off the level for good: dead if it was not (its platform must not wait for it), and out
+    /// of the world until a revive brings it back.
+    /// </summary>
+    public void OnFellOut()
+    {
+        if (IsAlive)
+        {
+            TakeDamage(CurrentHp);
+        }
+        Owner.SetActive(false);
+        // The body back under the root, so that a revive's blend into the standing pose starts there.
+        if (_bodyParts.Count > 0)
+        {
+            _bodyParts[0].Transform.LocalPosition = Vector3.Zero;
         }
     }
 

@@ -148,7 +148,10 @@ public sealed partial class Platform : Component
                 enemy.Revive();
                 if (enemy.lastPoint != null)
                 {
+                    // Forgotten as well as freed: a remembered point would be walked to again after
+                    // another enemy had claimed it.
                     enemy.lastPoint.IsFree = true;
+                    enemy.lastPoint = null;
                 }
             }
         }

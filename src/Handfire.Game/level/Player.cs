@@ -24,6 +24,7 @@ public sealed class Player : Singleton<Player>
     public EnemyQueue queue = null!;
 
     private bool _isPLayingSteps;
+    private Routine? _steps;
     private SoundSource? _audioSource;
     private Tween? moveTween;
     private Tween? damageFade;
@@ -62,7 +63,13 @@ public sealed class Player : Singleton<Player>
     public void Revive()
     {
         CurrentHP = maxHp;
-        FadeOverlay(0f, 0f, null);
+        // At once and for good: a fade still running (and the one it would chain) must not bring it back.
+        damageFade?.Kill();
+        damageFade = null;
+        if (Liveness.Exists(damageView))
+        {
+            damageView!.Alpha = 0f;
+        }
     }
 
     private void Die()
@@ -79,6 +86,7 @@ public sealed class Player : Singleton<Player>
             return;
         }
         var target = (view as Component)?.Owner;
+        damageFade?.Kill();
         damageFade = TweenExtensions.Float(view.Alpha, alpha, duration, a => view.Alpha = a, target);
         if (then != null)
         {
@@ -92,6 +100,8 @@ public sealed class Player : Singleton<Player>
         var delay = isDelay ? moveDelay : 0f;
         Transform.LookAtTween(lookAtPoint.Transform.Position, timeToLookAt).SetDelay(delay);
         moveTween?.Kill();
+        // The old walk is over, and its steps with it.
+        EndSteps();
         moveTween = Transform.MoveTo(target, timeToPoint).SetDelay(delay);
         if (onMoveEnded == null)
         {
@@ -99,11 +109,19 @@ public sealed class Player : Singleton<Player>
         }
         moveTween.OnComplete(() =>
         {
+            // Before the callback, which may start the next walk with steps of its own.
+            EndSteps();
             onMoveEnded();
-            _isPLayingSteps = false;
         });
         _isPLayingSteps = true;
-        StartRoutine(StepsRoutine(delay));
+        _steps = StartRoutine(StepsRoutine(delay));
+    }
+
+    private void EndSteps()
+    {
+        StopRoutine(_steps);
+        _steps = null;
+        _isPLayingSteps = false;
     }
 
     public void JumpTo(Waypoint waypoint, Action? onMoveEnded)

@@ -11,7 +11,8 @@ public class TutorialLevel : Level
     {
         Model.Index = levelIndex;
         CreatePlayer();
-        var storage = Runtime.Current.FindComponent<PersistentStorage>()!;
+        var storage = Runtime.Current.FindComponent<PersistentStorage>()
+            ?? throw new InvalidOperationException($"{Name}: the game scene has no PersistentStorage, so the free hand cannot be given");
         GiveFreeHand(storage);
         UIManager.Instance!.HideAll();
         if (UIManager.Instance.FindView<FreeHandsView>() is { } splash)

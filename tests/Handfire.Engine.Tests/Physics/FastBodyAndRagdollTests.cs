@@ -49,6 +49,34 @@ public class FastBodyAndRagdollTests : PhysicsTest
         }
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_ragdoll_comes_to_rest_and_sleeps_whether_its_parts_are_side_by_side_or_nested(bool nested)
+    {
+        Ground();
+        var ragdoll = RagdollLayout.Build(RagdollLayout.Humanoid10, new Vector3(0, 0.5f, 0));
+        ragdoll.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.3f, 0.2f, 0.1f);
+        if (nested)
+        {
+            // Each part under the one it hangs from, as in a skeleton: a moving parent carries its children.
+            var byName = ragdoll.Children.ToDictionary(c => c.Name);
+            foreach (var part in RagdollLayout.Humanoid10.Where(p => p.Parent != null))
+            {
+                byName[part.Name].SetParent(byName[part.Parent!]);
+            }
+        }
+        var parts = ragdoll.GetComponentsInChildren<RigidBody>();
+        Assert.Equal(10, parts.Count);
+        var start = Runtime.Clock.Time;
+        Assert.True(Host.RunUntil(() => parts.All(p => p.IsSleeping), 50 * 10), "never slept");
+        Assert.InRange(Runtime.Clock.Time - start, 0.5, 6);
+        var lying = parts.Select(p => p.Transform.Position).ToList();
+        Host.RunSeconds(10);
+        Assert.All(parts, p => Assert.True(p.IsSleeping, $"{p.Name} woke"));
+        Assert.Equal(lying, parts.Select(p => p.Transform.Position));
+    }
+
     [Fact]
     public void Bodies_of_one_group_do_not_collide_with_each_other()
     {

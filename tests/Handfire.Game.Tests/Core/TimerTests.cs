@@ -17,10 +17,10 @@ public class TimerTests : GameTest
         timer.Init(1.5f, () => fired.Add(Time.FrameCount));
     }
 
-    /// <summary>The first frame whose summed float frame time reaches the length.</summary>
+    /// <summary>The first frame whose summed frame time (summed as the clock sums it) reaches the length.</summary>
     private static int FrameReaching(float seconds, float step)
     {
-        var sum = 0f;
+        var sum = 0.0;
         var frame = 0;
         while (sum < seconds)
         {
@@ -40,6 +40,57 @@ public class TimerTests : GameTest
         Host.RunSeconds(4);
         Assert.Equal([FrameReaching(1.5f, Host.Step * scale)], fired);
         Assert.False(timer.IsActive);
+    }
+
+    /// <summary>Starts a timer and a timed wait of the same length in its first update, and notes the frames they end in.</summary>
+    private sealed class Race : Component
+    {
+        public float Seconds;
+        public int TimerFrame;
+        public int WaitFrame;
+
+        protected override void OnUpdate()
+        {
+            if (Time.FrameCount != 1)
+            {
+                return;
+            }
+            var timer = Timer.GetTimer(Owner);
+            timer.Init(Seconds, () => TimerFrame = Time.FrameCount);
+            timer.StartTimer();
+            StartRoutine(Waits());
+        }
+
+        private IEnumerator<object?> Waits()
+        {
+            yield return Engine.Routines.Wait.Seconds(Seconds);
+            WaitFrame = Time.FrameCount;
+        }
+    }
+
+    [Theory]
+    [InlineData(0.1f, 60)]
+    [InlineData(0.25f, 60)]
+    [InlineData(1f, 60)]
+    [InlineData(1.5f, 60)]
+    [InlineData(2f, 60)]
+    [InlineData(5f, 60)]
+    [InlineData(0.1f, 144)]
+    [InlineData(0.25f, 144)]
+    [InlineData(1f, 144)]
+    [InlineData(1.5f, 144)]
+    [InlineData(2f, 144)]
+    [InlineData(5f, 144)]
+    public void The_timer_ends_in_the_same_frame_as_a_timed_wait_of_its_length_started_with_it(float seconds, int fps)
+    {
+        Host.Step = 1f / fps;
+        var race = new SceneObject("race").AddComponent<Race>();
+        race.Seconds = seconds;
+        Host.RunSeconds(seconds + 1);
+        Assert.True(race.WaitFrame > 1, "the wait never ended");
+        Assert.Equal(race.WaitFrame, race.TimerFrame);
+        // Started in frame 1, both end in the first frame whose summed time since then reaches the length.
+        Assert.Equal(1 + FrameReaching(seconds, Host.Step), race.WaitFrame);
     }
 
     [Fact]

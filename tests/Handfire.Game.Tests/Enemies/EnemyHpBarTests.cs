@@ -39,6 +39,38 @@ public class EnemyHpBarTests : GameTest
         Assert.False(Shown);
     }
 
+    [Theory]
+    [InlineData(5f, 1f, 5, true)]
+    [InlineData(7f, 1f, 7, true)]
+    [InlineData(3f, 0.25f, 12, true)]
+    [InlineData(5f, 0.05f, 100, true)]
+    [InlineData(4f, 1f, 4, true)]
+    [InlineData(2f, 0.5f, 4, true)]
+    [InlineData(8f, 2f, 4, true)]
+    [InlineData(5f, 1f, 4, false)]
+    [InlineData(3f, 0.25f, 11, false)]
+    public void Equal_hits_that_take_the_whole_health_empty_the_fill_and_hide_the_bar(float maxHp, float damage, int hits, bool lethal)
+    {
+        var health = maxHp;
+        for (var i = 0; i < hits; i++)
+        {
+            bar.ShowDamage(maxHp, damage);
+            health -= damage;
+            Host.RunFrame();
+        }
+        if (lethal)
+        {
+            Assert.Equal(0f, bar.Hp.FillAmount);
+        }
+        else
+        {
+            Assert.Equal(health / maxHp, bar.Hp.FillAmount, 4);
+        }
+        RunSeconds(bar.hpDeltaDelay + bar.hpDeltaAmountTime + bar.hideDelay + 0.1);
+        Assert.Equal(!lethal, Shown);
+        Assert.Equal(0, bar.PendingHides);
+    }
+
     [Fact]
     public void Two_quick_hits_each_start_a_hide_and_a_revive_between_them_keeps_the_bar_only_once()
     {

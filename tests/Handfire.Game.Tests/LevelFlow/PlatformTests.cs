@@ -126,4 +126,28 @@ public class PlatformTests : ContentTest
         Assert.Equal(1, Landings);
         Assert.Equal(player.maxHp, player.CurrentHP);
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(5)]
+    public void After_a_reset_with_an_enemy_knocked_down_every_queue_point_has_at_most_one_holder(int knocked)
+    {
+        var level = Harbour();
+        var platform = level.firstPlatform;
+        var player = Player.Instance!;
+        Assert.True(RunUntil(() => platform.Enemies.Count > 0 && platform.Enemies.All(e => e.lastPoint != null), 20), "the fight never set up");
+        var enemies = platform.Enemies.ToList();
+        enemies[knocked].TakeDamage(0f);
+        Assert.Null(enemies[knocked].lastPoint);
+
+        platform.ResetPlatform();
+        Assert.All(enemies, e => Assert.Null(e.lastPoint));
+        Assert.True(RunUntil(() => enemies.All(e => e.lastPoint != null), 20), "the enemies never took points again");
+        RunSeconds(1);
+        var held = enemies.Select(e => e.lastPoint).ToList();
+        Assert.Equal(held.Count, held.Distinct().Count());
+        Assert.All(held, p => Assert.False(p!.IsFree));
+    }
 }

@@ -55,6 +55,24 @@ public class PlayerTests : GameTest
         Assert.Equal([DeviceHaptics.Pulse.Warning], DeviceHaptics.Given);
     }
 
+    [Theory]
+    [InlineData(0.2)]
+    [InlineData(0.5)]
+    [InlineData(0.7)]
+    [InlineData(0.95)]
+    public void A_revive_clears_the_overlay_at_once_and_for_good_whatever_fade_runs(double after)
+    {
+        player.TakeDamage(4f);
+        RunSeconds(after);
+        player.Revive();
+        Assert.Equal(0f, overlay.Alpha);
+        for (var i = 0; i < 120; i++)
+        {
+            Host.RunFrame();
+            Assert.Equal(0f, overlay.Alpha);
+        }
+    }
+
     [Fact]
     public void Lethal_hits_clamp_to_zero_show_the_failed_view_once_and_dead_players_take_nothing()
     {
@@ -95,6 +113,60 @@ public class PlayerTests : GameTest
         RunSeconds(1);
         Assert.Equal(1, ended);
         Assert.Equal(new Vector3(0, 1.7f, 10), player.Transform.Position);
+        Assert.False(player.IsPlayingSteps);
+    }
+
+    private int Steps => audio.Calls.Count(c => c.ToString()!.Contains("step"));
+
+    /// <summary>Frames from now until each step sound of the next <paramref name="seconds"/>.</summary>
+    private List<int> StepFrames(double seconds)
+    {
+        var frames = new List<int>();
+        var before = Steps;
+        for (var i = 1; i <= (int)Math.Round(seconds * 60); i++)
+        {
+            Host.RunFrame();
+            for (; before < Steps; before++)
+            {
+                frames.Add(i);
+            }
+        }
+        return frames;
+    }
+
+    [Theory]
+    [InlineData(0.0)]
+    [InlineData(0.1)]
+    [InlineData(0.3)]
+    [InlineData(0.45)]
+    public void A_delayed_walk_soon_after_another_sounds_only_its_own_steps(double gap)
+    {
+        // Steps at 2.5 and 3 s of a walk ending at 3.1 s: clear of the frame its end falls in.
+        player.timeToPoint = 1.1f;
+        // The steps of one delayed walk from standing still, to compare with.
+        player.MoveTo(Point(0, 0, 3), Point(0, 0, 9), isDelay: true, () => { });
+        var alone = StepFrames(player.moveDelay + player.timeToPoint + 1);
+        Assert.NotEmpty(alone);
+
+        player.Transform.Position = Vector3.Zero;
+        player.MoveTo(Point(2, 0, 0), Point(2, 0, 9), isDelay: false, () =>
+        {
+            if (gap == 0)
+            {
+                player.MoveTo(Point(2, 0, 3), Point(2, 0, 9), isDelay: true, () => { });
+            }
+        });
+        StepFrames(player.timeToPoint);
+        if (gap > 0)
+        {
+            StepFrames(gap);
+            player.MoveTo(Point(2, 0, 3), Point(2, 0, 9), isDelay: true, () => { });
+        }
+        var second = StepFrames(player.moveDelay + player.timeToPoint + 1);
+        // None during the delay, and as many as a walk of its own; a walk begun in the old one's
+        // last frame may run a frame ahead of the counting.
+        Assert.Equal(alone.Count, second.Count);
+        Assert.True(second[0] >= alone[0] - 1, $"a step at frame {second[0]} of the delay; alone the first comes at {alone[0]}");
         Assert.False(player.IsPlayingSteps);
     }
 

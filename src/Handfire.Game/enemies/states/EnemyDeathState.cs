@@ -1,13 +1,39 @@
 using Handfire.Engine;
+using Handfire.Engine.Physics;
+using Handfire.Engine.Routines;
 
 namespace Handfire.Game;
 
 /// <summary>Lies where it fell as a ragdoll, frees its queue point and tells its platform.</summary>
 public class EnemyDeathState<TState> : EnemyState<TState> where TState : struct, Enum
 {
+    /// <summary>How fast (m/s) the topmost part starts backwards, so that a body killed standing with no push falls.</summary>
+    public const float GiveWaySpeed = 0.5f;
+
+    /// <summary>The core body faster than this (m/s) is falling; once it has fallen, slower than <see cref="LandedSpeed"/> it has landed.</summary>
+    public const float FallingSpeed = 1f;
+
+    public const float LandedSpeed = 0.3f;
+
+    /// <summary>
+    /// Drag (per second) and speeds counted as still (m/s, rad/s) of a landed body's parts: a limb left
+    /// rocking on its joint, or a bent leg slowly sliding, would keep the whole body awake.
+    /// </summary>
+    public const float SettledDrag = 4f;
+
+    public const float SettledAngularDrag = 20f;
+
+    public const float SettledSleepSpeed = 0.25f;
+
+    public const float SettledSleepAngularSpeed = 0.5f;
+
+    private Routine? settling;
+    private List<(RigidBody Body, float Drag, float AngularDrag, float SleepSpeed, float SleepAngularSpeed)> settled = [];
+
     public override void OnEnter(TState previousState)
     {
         Enemy.ToggleRagdoll(true);
+        GiveWay();
         if (Enemy.lastPoint != null)
         {
             Enemy.lastPoint.IsFree = true;
@@ -16,6 +42,74 @@ public class EnemyDeathState<TState> : EnemyState<TState> where TState : struct,
         if (Enemy.Platform is { } platform && Liveness.Exists(platform))
         {
             platform.OnEnemyDeath();
+        }
+        if (Owner.ActiveInHierarchy)
+        {
+            settling = StartRoutine(Settle());
+        }
+    }
+
+    public override void OnExit(TState nextState)
+    {
+        StopRoutine(settling);
+        foreach (var (body, drag, angularDrag, sleepSpeed, sleepAngularSpeed) in settled)
+        {
+            if (Liveness.Exists(body))
+            {
+                body.Drag = drag;
+                body.AngularDrag = angularDrag;
+                body.SleepSpeed = sleepSpeed;
+                body.SleepAngularSpeed = sleepAngularSpeed;
+            }
+        }
+        settled = [];
+    }
+
+    /// <summary>
+    /// A ragdoll let go in the standing pose can balance on its feet and fall asleep upright; a start
+    /// backwards at the top (on top of whatever push the hit gives) makes it fall.
+    /// </summary>
+    private void GiveWay()
+    {
+        RigidBody? top = null;
+        foreach (var body in Owner.GetComponentsInChildren<RigidBody>())
+        {
+            if (!body.IsKinematic && (top == null || body.Transform.Position.Y > top.Transform.Position.Y))
+            {
+                top = body;
+            }
+        }
+        top?.ApplyImpulse(-Transform.Forward * (GiveWaySpeed * top.Mass));
+    }
+
+    /// <summary>Once the body has fallen and landed, its parts get a heavy drag and sleep sooner, so that it comes to rest.</summary>
+    private IEnumerator<object?> Settle()
+    {
+        var bodies = Owner.GetComponentsInChildren<RigidBody>();
+        if (bodies.Count == 0)
+        {
+            yield break;
+        }
+        // The outermost body is the core the limbs hang from; a body killed standing starts still.
+        var core = bodies[0];
+        while (Liveness.Exists(core) && core.Velocity.Length() < FallingSpeed)
+        {
+            yield return null;
+        }
+        while (Liveness.Exists(core) && core.Velocity.Length() >= LandedSpeed)
+        {
+            yield return null;
+        }
+        foreach (var body in bodies)
+        {
+            if (Liveness.Exists(body))
+            {
+                settled.Add((body, body.Drag, body.AngularDrag, body.SleepSpeed, body.SleepAngularSpeed));
+                body.Drag = SettledDrag;
+                body.AngularDrag = SettledAngularDrag;
+                body.SleepSpeed = SettledSleepSpeed;
+                body.SleepAngularSpeed = SettledSleepAngularSpeed;
+            }
         }
     }
 }

@@ -4,9 +4,26 @@ using Microsoft.Data.Sqlite;
 
 namespace Handfire.EndToEnd.Tests;
 
-/// <summary>Progress saved by the game survives the process being killed outright, and a restart reads it.</summary>
-public class KilledAfterSaveTests
+/// <summary>Progress saved by one run of the app is what the next run with the same data folder finds.</summary>
+public class ProgressAcrossRunsTests
 {
+    [Fact]
+    public void A_later_run_finds_the_tutorials_hand_owned_selected_and_worn()
+    {
+        using var app = new AppProcess();
+        var first = app.Run(["--headless", "--level", "0", "--frames", "30"]);
+        Assert.True(first.ExitCode == 0, first.Stderr);
+
+        // A level after the tutorial opens the switcher on what the tutorial stored.
+        var second = app.Run(["--headless", "--level", "2", "--frames", "30"]);
+        Assert.True(second.ExitCode == 0, second.Stderr);
+        Assert.Contains("design event: UseSkill:SpiderMan:1", second.Stderr);
+
+        using var store = new SqliteKeyValueStore(Path.Combine(app.DataDir, "handfire", "store.db"));
+        Assert.Equal("""{"ActiveHands":0,"SelectedHands":[0]}""", store.GetString("HandsSelection"));
+        Assert.Contains("""{"Type":0,"IsOwned":true,"Cost":0}""", store.GetString("HandsShopStorageObject"));
+    }
+
     [Fact]
     public void A_kill_right_after_the_tutorial_saves_loses_nothing_and_the_restart_reads_it()
     {
