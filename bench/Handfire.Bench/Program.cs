@@ -8,6 +8,7 @@ public static class Program
         ["engine"] = EngineBench.Run,
         ["physics"] = PhysicsBench.Run,
         ["render"] = RenderBench.Run,
+        ["soak"] = SoakBench.Run,
     };
 
     public static int Main(string[] args)
@@ -16,7 +17,7 @@ public static class Program
         {
             return run(args[1..]);
         }
-        Console.Error.WriteLine($"usage: Handfire.Bench <{string.Join("|", Modes.Keys)}> (render [primitives])");
+        Console.Error.WriteLine($"usage: Handfire.Bench <{string.Join("|", Modes.Keys)}> (render [primitives]; soak [game-seconds] [sample-every])");
         return 2;
     }
 }

@@ -22,6 +22,8 @@ public static class Program
         try
         {
             options = AppCommandLine.Parse(args);
+            if (!options.Help)
+                AppCommandLine.PrepareDataDir(options);
         }
         catch (UsageException e)
         {
@@ -39,12 +41,32 @@ public static class Program
             return 1;
         }
 
+        // The scenario reads the content first: a level the campaign does not have is a bad
+        // command line, said before anything starts.
+        IAppScenario scenario;
+        try
+        {
+            scenario = Scenarios.For(options, SoundLibrary.CreateDefault());
+        }
+        catch (UsageException e)
+        {
+            Console.Error.WriteLine($"handfire: {e.Message}");
+            return 2;
+        }
+        catch (Engine.Resources.ContentLoadException e)
+        {
+            Start(options);
+            Log.Error(e.Message);
+            KeyValueStore.Current.Dispose();
+            Log.CloseFile();
+            return 1;
+        }
+
         Start(options);
         try
         {
             Runtime runtime = Runtime.Current;
             Game.AdMediationService.Availability = options.Ads;
-            IAppScenario scenario = Scenarios.For(options, SoundLibrary.CreateDefault());
             string result = options.Headless
                 ? HeadlessRun.Run(runtime, scenario, new RunLimit(options.Frames, options.Seconds))
                 : WindowRun.Run(runtime, scenario, options);
@@ -67,7 +89,11 @@ public static class Program
     {
         HostLogging.RouteToLog();
         if (options.DataDir != null)
+        {
+            // Everything the run writes stays in the folder it was given, the log included.
             DataPaths.DataFolder = options.DataDir;
+            DataPaths.LogFolder = options.DataDir;
+        }
         try
         {
             Log.OpenFile(DataPaths.LogFile);

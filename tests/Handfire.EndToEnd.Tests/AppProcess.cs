@@ -24,15 +24,33 @@ internal sealed class AppProcess : IDisposable
         public string[] StderrLines => Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
     }
 
+    /// <summary>The user a run <see cref="AsPlainUser"/> gets when the tests run as root, so file permissions bite.</summary>
+    public const int PlainUserId = 65534;
+
+    /// <summary>Whether runs drop root: root reads and writes any file, so permission cases need a plain user.</summary>
+    public bool AsPlainUser { get; init; }
+
+    public static bool IsRoot => Environment.UserName == "root";
+
     public Outcome Run(IEnumerable<string> args, Action<IDictionary<string, string?>>? environment = null, int timeoutSeconds = 90)
     {
-        var start = new ProcessStartInfo("dotnet")
+        var dropRoot = AsPlainUser && IsRoot;
+        var start = new ProcessStartInfo(dropRoot ? "setpriv" : "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
             WorkingDirectory = Folder,
         };
+        if (dropRoot)
+        {
+            foreach (var a in (string[])[$"--reuid={PlainUserId}", $"--regid={PlainUserId}", "--clear-groups", "dotnet"])
+                start.ArgumentList.Add(a);
+            start.Environment["HOME"] = Folder;
+            // The test's folders are made by root; the plain user needs its way in.
+            if (OperatingSystem.IsLinux())
+                File.SetUnixFileMode(Folder, (UnixFileMode)0b111_111_111);
+        }
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "handfire.dll"));
         foreach (string arg in args) start.ArgumentList.Add(arg);
         start.Environment["XDG_DATA_HOME"] = DataDir;

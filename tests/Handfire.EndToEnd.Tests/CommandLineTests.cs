@@ -24,7 +24,8 @@ public class CommandLineTests
 
         Assert.True(File.Exists(Path.Combine(dataDir, "store.db")), "the store is opened in --data-dir");
         Assert.False(Directory.Exists(Path.Combine(app.DataDir, "handfire")), "nothing is written to the default data folder");
-        Assert.Contains("handfire starting", File.ReadAllText(Path.Combine(app.StateDir, "handfire", "handfire.log")));
+        Assert.Contains("handfire starting", File.ReadAllText(Path.Combine(dataDir, "handfire.log")));
+        Assert.False(Directory.Exists(app.StateDir), "the log stays in --data-dir too");
     }
 
     [Theory]
@@ -36,17 +37,48 @@ public class CommandLineTests
     [InlineData("--levle 3", "unknown option '--levle'")]
     [InlineData("--ads sometimes", "--ads expects sim, always or never, got 'sometimes'")]
     [InlineData("--headless --screenshot shot.png", "--screenshot needs a window")]
+    [InlineData("--headless --level 7", "--level 7 is not in the campaign: it has levels 0 to 2 (3, after the last, goes on with level 1)")]
+    [InlineData("--headless --level -1", "--level -1 is not in the campaign")]
+    [InlineData("--headless --level-file {file} --level -2", "--level with --level-file counts the file's level as that level; expected 0 or more, got -2")]
+    [InlineData("--headless --data-dir {file}", "is a file, not a folder")]
+    [InlineData("--headless --data-dir {file}/inside", "cannot be made")]
     [InlineData("--analytics-url http://127.0.0.1:9/api", "--analytics-url expected an http or https address ending with '/'; 'http://127.0.0.1:9/api' does not end with '/'")]
     [InlineData("--analytics-url ftp://127.0.0.1/", "--analytics-url expected an http or https address ending with '/', found 'ftp://127.0.0.1/'")]
     public void A_bad_command_line_says_what_is_wrong_in_one_line_and_exits_with_2(string args, string expected)
     {
         using var app = new AppProcess();
-        var outcome = app.Run(args.Split(' '));
+        var file = Path.Combine(app.Folder, "a-file");
+        File.WriteAllText(file, "{}");
+        var outcome = app.Run(args.Replace("{file}", file).Split(' '));
 
         Assert.Equal(2, outcome.ExitCode);
         Assert.Empty(outcome.Stdout);
         string line = Assert.Single(outcome.StderrLines);
         Assert.Contains(expected, line);
+        Assert.False(Directory.Exists(app.DataDir), "nothing is written");
+        Assert.False(Directory.Exists(app.StateDir), "no log is opened");
+    }
+
+    [Theory]
+    [InlineData("1", 1, "level 2 \"Harbour\" starts", "Start:2", null)]
+    [InlineData("3", 1, "level 2 \"Harbour\" starts", "Start:2", "--level 3 is the level after the last one (the campaign has levels 0 to 2); as after the last level, the game goes on with level 1")]
+    [InlineData("2 --level-file {shipped}", 0, "level 3 \"Harbour\" starts from {shipped}", "Start:3", "--level 2 with --level-file: {shipped} is played, and its events and reports count it as level 2")]
+    public void Level_names_the_level_it_starts_and_says_which_one_it_plays_past_the_last(string level, int played, string starts, string startEvent, string? note)
+    {
+        var shipped = Path.Combine(AppContext.BaseDirectory, "content", "levels", "02-harbour.json");
+        (level, starts, note) = (level.Replace("{shipped}", shipped), starts.Replace("{shipped}", shipped), note?.Replace("{shipped}", shipped));
+        using var app = new AppProcess();
+        var outcome = app.Run(["--headless", "--level", .. level.Split(' '), "--seconds", "1"]);
+
+        Assert.True(outcome.ExitCode == 0, outcome.Stderr);
+        using var summary = JsonDocument.Parse(Assert.Single(outcome.StdoutLines));
+        Assert.Equal(played, summary.RootElement.GetProperty("level").GetInt32());
+        Assert.Contains(outcome.StderrLines, l => l.EndsWith(starts, StringComparison.Ordinal));
+        if (note != null)
+            Assert.Contains(outcome.StderrLines, l => l.EndsWith(note, StringComparison.Ordinal));
+        var events = File.ReadAllLines(Path.Combine(app.DataDir, "handfire", "design-events.jsonl"));
+        var start = Assert.Single(events, e => e.Contains("\"Start:"));
+        Assert.Contains(startEvent, start);
     }
 
     [Fact]

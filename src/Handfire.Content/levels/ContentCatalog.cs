@@ -23,103 +23,60 @@ public sealed class ContentCatalog
     {
         root ??= ContentPaths.Root;
         var tuningFile = Path.Combine(root, "tuning.json");
-        var tuning = ContentJson.ReadFile<TuningFile>(tuningFile);
-        CheckTuning(tuning, tuningFile);
-        var campaignFile = Path.Combine(root, "campaign.json");
-        var campaign = ContentJson.ReadFile<CampaignFile>(campaignFile);
-        if (campaign.Levels.Count == 0)
+        var tuning = Checked(tuningFile, () =>
         {
-            throw new ContentLoadException(campaignFile, "$.levels", "expected at least one level file, found none");
-        }
+            var t = ContentJson.ReadFile<TuningFile>(tuningFile);
+            TuningValidator.Validate(t, tuningFile);
+            return t;
+        });
+        var campaignFile = Path.Combine(root, "campaign.json");
+        var campaign = Checked(campaignFile, () => ContentJson.ReadFile<CampaignFile>(campaignFile));
+        var check = new FieldChecks(campaignFile);
+        check.Count(campaign.Levels, "$.levels", 1, ContentLimits.MaxLevels, "level files");
         if (campaign.FistNonTutorLevel < 0 || campaign.FistNonTutorLevel >= campaign.Levels.Count)
         {
-            throw new ContentLoadException(campaignFile, "$.fistNonTutorLevel",
+            throw check.Fail("$.fistNonTutorLevel",
                 $"expected a level index from 0 to {campaign.Levels.Count - 1}, found {campaign.FistNonTutorLevel}");
         }
         var levels = new List<(string, LevelFile)>();
         for (var i = 0; i < campaign.Levels.Count; i++)
         {
             var rel = campaign.Levels[i];
-            if (Path.IsPathRooted(rel) || rel.Split('/', '\\').Contains(".."))
+            var at = $"$.levels[{i}]";
+            if (rel.Length == 0 || rel.Any(char.IsControl) || Path.IsPathRooted(rel) || rel.Split('/', '\\').Contains(".."))
             {
-                throw new ContentLoadException(campaignFile, $"$.levels[{i}]", $"expected a path inside the content folder, found \"{rel}\"");
+                throw check.Fail(at, $"expected a path inside the content folder, found {Excerpt.Quote(rel)}");
             }
             var file = Path.Combine(root, rel);
+            if (!File.Exists(file))
+            {
+                throw check.Fail(at, $"expected a level file, but there is no {Excerpt.Quote(rel)} in the content folder");
+            }
             var level = LoadLevel(file);
-            LevelValidator.CheckFreeHand(level, file, tutorial: i < campaign.FistNonTutorLevel, campaign.FistNonTutorLevel);
+            LevelValidator.CheckFreeHand(level, file, tutorial: i < campaign.FistNonTutorLevel, campaign.FistNonTutorLevel, campaignFile);
             levels.Add((file, level));
         }
         return new ContentCatalog(tuning, campaign.FistNonTutorLevel, levels);
     }
 
-    public static LevelFile LoadLevel(string file)
+    public static LevelFile LoadLevel(string file) => Checked(file, () =>
     {
         var level = ContentJson.ReadFile<LevelFile>(file);
         LevelValidator.Validate(level, file);
         return level;
-    }
+    });
 
-    private static void CheckTuning(TuningFile t, string file)
+    // Reading and checking a file must end in a content error whatever goes wrong on the way, so a
+    // check that trips over an odd value still names the file instead of crashing the game.
+    private static T Checked<T>(string file, Func<T> read)
     {
-        void Positive(float v, string path)
+        try
         {
-            if (!(v > 0f))
-            {
-                throw new ContentLoadException(file, path, $"expected a number above 0, found {v}");
-            }
+            return read();
         }
-        Positive(t.Player.MaxHp, "$.player.maxHp");
-        Positive(t.Player.TimeToPoint, "$.player.timeToPoint");
-        Positive(t.Player.TimeToJump, "$.player.timeToJump");
-        Positive(t.Player.TimeToLookAt, "$.player.timeToLookAt");
-        Positive(t.Player.TimeToLookAtJump, "$.player.timeToLookAtJump");
-        Positive(t.Player.StepsSoundsDelay, "$.player.stepsSoundsDelay");
-        Positive(t.Player.EyeHeight, "$.player.eyeHeight");
-        if (t.Player.MoveDelay < 0f)
+        catch (Exception e) when (e is not ContentLoadException and not OutOfMemoryException)
         {
-            throw new ContentLoadException(file, "$.player.moveDelay", $"expected 0 or more, found {t.Player.MoveDelay}");
-        }
-        if (t.Queue.Spacing.Length != 3 || t.Queue.Spacing.Any(v => !(v > 0f)))
-        {
-            throw new ContentLoadException(file, "$.queue.spacing", "expected [x, y, z] with each above 0");
-        }
-        if (t.Queue.Lines < 1 || t.Queue.SlotsPerLine < 1)
-        {
-            throw new ContentLoadException(file, "$.queue", "expected at least one line of at least one slot");
-        }
-        CheckEnemies(t.Enemies, file);
-    }
-
-    private static void CheckEnemies(EnemiesTuning e, string file)
-    {
-        foreach (var kind in LevelValidator.EnemyKinds)
-        {
-            if (!e.Kinds.ContainsKey(kind))
-            {
-                throw new ContentLoadException(file, "$.enemies.kinds", $"expected an entry for every enemy kind ({string.Join(", ", LevelValidator.EnemyKinds)}), found none for \"{kind}\"");
-            }
-        }
-        foreach (var (kind, k) in e.Kinds)
-        {
-            if (!LevelValidator.EnemyKinds.Contains(kind))
-            {
-                throw new ContentLoadException(file, $"$.enemies.kinds.{kind}", $"expected one of {string.Join(", ", LevelValidator.EnemyKinds)}, found \"{kind}\"");
-            }
-            AtLeast(k.MaxHp, file, $"$.enemies.kinds.{kind}.maxHp", above: true);
-            AtLeast(k.Speed, file, $"$.enemies.kinds.{kind}.speed", above: true);
-        }
-        AtLeast(e.WakeUpDuration, file, "$.enemies.wakeUpDuration", above: false);
-        AtLeast(e.GetUpDuration, file, "$.enemies.getUpDuration", above: false);
-        AtLeast(e.HpBar.HpDeltaDelay, file, "$.enemies.hpBar.hpDeltaDelay", above: false);
-        AtLeast(e.HpBar.HpDeltaAmountTime, file, "$.enemies.hpBar.hpDeltaAmountTime", above: false);
-        AtLeast(e.HpBar.HideDelay, file, "$.enemies.hpBar.hideDelay", above: false);
-    }
-
-    private static void AtLeast(float v, string file, string path, bool above)
-    {
-        if ((above ? !(v > 0f) : !(v >= 0f)) || !float.IsFinite(v))
-        {
-            throw new ContentLoadException(file, path, $"expected a number {(above ? "above 0" : "of 0 or more")}, found {v}");
+            throw new ContentLoadException(file, "$", "could not be checked: " + e.Message, e);
         }
     }
 }

@@ -1,9 +1,9 @@
-using Handfire.Engine.Rendering;
+using System.Numerics;
 using Handfire.Engine.Resources;
 
 namespace Handfire.Content.Levels;
 
-/// <summary>Checks what the JSON shape alone cannot: vector lengths, links between platforms, names and colours.</summary>
+/// <summary>Checks what the JSON shape alone cannot: ranges, links between platforms, names, colours and crowding.</summary>
 public static class LevelValidator
 {
     public static readonly string[] EnemyKinds = ["EnemyNormal", "EnemyNormalElectro", "EnemySuper"];
@@ -12,105 +12,137 @@ public static class LevelValidator
 
     public static void Validate(LevelFile level, string file)
     {
-        Vec(level.Spawn.Position, file, "$.spawn.position");
-        Choice(level.Below, ["water", "void"], file, "$.below");
-        Colour(level.Sky.Top, file, "$.sky.top");
-        Colour(level.Sky.Bottom, file, "$.sky.bottom");
-        Colour(level.Sky.Fog, file, "$.sky.fog");
-        if (level.Platforms.Count == 0)
-        {
-            throw new ContentLoadException(file, "$.platforms", "expected at least one platform, found none");
-        }
+        var check = new FieldChecks(file);
+        check.Name(level.Name, "$.name");
+        check.Whole(level.Model.Reward, "$.model.reward", ContentLimits.Reward);
+        check.Vector(level.Spawn.Position, "$.spawn.position", ContentLimits.Coordinate);
+        check.Number(level.Spawn.Yaw, "$.spawn.yaw", ContentLimits.YawDegrees);
+        check.Choice(level.Below, ["water", "void"], "$.below");
+        check.Colour(level.Sky.Top, "$.sky.top");
+        check.Colour(level.Sky.Bottom, "$.sky.bottom");
+        check.Colour(level.Sky.Fog, "$.sky.fog");
+        check.Count(level.Platforms, "$.platforms", 1, ContentLimits.MaxPlatforms, "platforms");
+        check.Count(level.Props, "$.props", 0, ContentLimits.MaxProps, "props");
+
         var ids = new List<string>();
         for (var i = 0; i < level.Platforms.Count; i++)
         {
             var id = level.Platforms[i].Id;
+            check.Name(id, $"$.platforms[{i}].id");
             if (ids.Contains(id))
             {
-                throw new ContentLoadException(file, $"$.platforms[{i}].id", $"expected a unique id, found \"{id}\" a second time");
+                throw check.Fail($"$.platforms[{i}].id", $"expected a unique id, found {Excerpt.Quote(id)} a second time");
             }
             ids.Add(id);
         }
-        var known = string.Join(", ", ids);
+        var known = string.Join(", ", ids.Take(10)) + (ids.Count > 10 ? ", ..." : "");
         if (!ids.Contains(level.FirstPlatform))
         {
-            throw new ContentLoadException(file, "$.firstPlatform", $"expected the id of a platform ({known}), found \"{level.FirstPlatform}\"");
+            throw check.Fail("$.firstPlatform", $"expected the id of a platform ({known}), found {Excerpt.Quote(level.FirstPlatform)}");
         }
+        var enemyCount = 0;
         for (var i = 0; i < level.Platforms.Count; i++)
         {
             var p = level.Platforms[i];
             var at = $"$.platforms[{i}]";
-            Vec(p.Position, file, at + ".position");
-            Vec(p.Size, file, at + ".size", positive: true);
-            Vec(p.Enter, file, at + ".enter");
-            Vec(p.Stay, file, at + ".stay");
-            Vec(p.Exit, file, at + ".exit");
-            Colour(p.Color, file, at + ".color");
-            Choice(p.ExitType, ["Move", "Jump"], file, at + ".exitType");
-            if (p.BossPoint != null)
-            {
-                Vec(p.BossPoint, file, at + ".bossPoint");
-            }
-            for (var j = 0; j < p.Points.Count; j++)
-            {
-                Vec(p.Points[j], file, $"{at}.points[{j}]");
-            }
+            CheckPlatform(check, p, at);
             if (p.Next != null && !ids.Contains(p.Next))
             {
-                throw new ContentLoadException(file, at + ".next", $"expected the id of a platform ({known}), found \"{p.Next}\"");
+                throw check.Fail(at + ".next", $"expected the id of a platform ({known}), found {Excerpt.Quote(p.Next)}");
             }
             if (p.Next == p.Id)
             {
-                throw new ContentLoadException(file, at + ".next", $"expected another platform, found the platform itself (\"{p.Id}\")");
+                throw check.Fail(at + ".next", $"expected another platform, found the platform itself ({Excerpt.Quote(p.Id)})");
             }
-            for (var j = 0; j < p.Enemies.Count; j++)
-            {
-                var e = p.Enemies[j];
-                Choice(e.Kind, EnemyKinds, file, $"{at}.enemies[{j}].kind");
-                Vec(e.Position, file, $"{at}.enemies[{j}].position");
-                if (e.MaxHp is <= 0)
-                {
-                    throw new ContentLoadException(file, $"{at}.enemies[{j}].maxHp", $"expected a positive number, found {e.MaxHp}");
-                }
-                if (e.Speed is <= 0)
-                {
-                    throw new ContentLoadException(file, $"{at}.enemies[{j}].speed", $"expected a positive number, found {e.Speed}");
-                }
-            }
+            enemyCount += p.Enemies.Count;
         }
-        CheckChain(level, file);
+        if (enemyCount > ContentLimits.MaxEnemiesPerLevel)
+        {
+            throw check.Fail("$.platforms", $"expected at most {ContentLimits.MaxEnemiesPerLevel} enemies in a level, found {enemyCount}");
+        }
+        CheckChain(level, check);
         if (level.FreeHandType != null)
         {
-            Choice(level.FreeHandType, Enum.GetNames<Game.HandsType>(), file, "$.freeHandType");
+            check.Choice(level.FreeHandType, Enum.GetNames<Game.HandsType>(), "$.freeHandType");
         }
         for (var i = 0; i < level.Props.Count; i++)
         {
             var p = level.Props[i];
-            Choice(p.Type, PropTypes, file, $"$.props[{i}].type");
-            Vec(p.Position, file, $"$.props[{i}].position");
-            Vec(p.Size, file, $"$.props[{i}].size", positive: true);
-            Colour(p.Color, file, $"$.props[{i}].color");
+            check.Choice(p.Type, PropTypes, $"$.props[{i}].type");
+            check.Vector(p.Position, $"$.props[{i}].position", ContentLimits.Coordinate);
+            check.Vector(p.Size, $"$.props[{i}].size", ContentLimits.Size);
+            check.Number(p.Yaw, $"$.props[{i}].yaw", ContentLimits.YawDegrees);
+            check.Colour(p.Color, $"$.props[{i}].color");
+        }
+        Crowding.CheckEnemies(level, check);
+        Crowding.CheckProps(level, check);
+    }
+
+    private static void CheckPlatform(FieldChecks check, PlatformData p, string at)
+    {
+        check.Vector(p.Position, at + ".position", ContentLimits.Coordinate);
+        check.Vector(p.Size, at + ".size", ContentLimits.Size);
+        check.Vector(p.Enter, at + ".enter", ContentLimits.Coordinate);
+        check.Vector(p.Stay, at + ".stay", ContentLimits.Coordinate);
+        check.Vector(p.Exit, at + ".exit", ContentLimits.Coordinate);
+        check.Colour(p.Color, at + ".color");
+        check.Choice(p.ExitType, ["Move", "Jump"], at + ".exitType");
+        if (p.BossPoint != null)
+        {
+            check.Vector(p.BossPoint, at + ".bossPoint", ContentLimits.Coordinate);
+        }
+        if (p.Next != null)
+        {
+            check.Name(p.Next, at + ".next");
+        }
+        check.Count(p.Points, at + ".points", 0, ContentLimits.MaxPointsPerPlatform, "points");
+        for (var j = 0; j < p.Points.Count; j++)
+        {
+            check.Vector(p.Points[j], $"{at}.points[{j}]", ContentLimits.Coordinate);
+        }
+        check.Count(p.Enemies, at + ".enemies", 0, ContentLimits.MaxEnemiesPerPlatform, "enemies on one platform");
+        for (var j = 0; j < p.Enemies.Count; j++)
+        {
+            var e = p.Enemies[j];
+            var enemy = $"{at}.enemies[{j}]";
+            check.Choice(e.Kind, EnemyKinds, enemy + ".kind");
+            check.Vector(e.Position, enemy + ".position", ContentLimits.Coordinate);
+            check.Number(e.Yaw, enemy + ".yaw", ContentLimits.YawDegrees);
+            if (e.MaxHp is float hp)
+            {
+                check.Number(hp, enemy + ".maxHp", ContentLimits.Health);
+            }
+            if (e.Speed is float speed)
+            {
+                check.Number(speed, enemy + ".speed", ContentLimits.Speed);
+            }
         }
     }
 
-    /// <summary>Every tutorial level names the hand it gives; no other level does.</summary>
-    public static void CheckFreeHand(LevelFile level, string file, bool tutorial, int fistNonTutorLevel)
+    /// <summary>
+    /// Every tutorial level names the hand it gives; no other level does. Which levels are tutorials
+    /// the campaign says, so the message names the campaign file too when there is one.
+    /// </summary>
+    public static void CheckFreeHand(LevelFile level, string file, bool tutorial, int fistNonTutorLevel, string? campaignFile = null)
     {
+        var tutorials = $"before level index {fistNonTutorLevel}";
+        var setBy = campaignFile == null ? "" : $"; fistNonTutorLevel in {campaignFile} says which levels are tutorials";
         if (tutorial && level.FreeHandType == null)
         {
             throw new ContentLoadException(file, "$.freeHandType",
-                $"missing; a tutorial level (before level index {fistNonTutorLevel}) names the hand it gives, one of {string.Join(", ", Enum.GetNames<Game.HandsType>())}");
+                $"missing; a tutorial level ({tutorials}) names the hand it gives, one of {string.Join(", ", Enum.GetNames<Game.HandsType>())}{setBy}");
         }
         if (!tutorial && level.FreeHandType != null)
         {
             throw new ContentLoadException(file, "$.freeHandType",
-                $"expected none: only tutorial levels (before level index {fistNonTutorLevel}) give a hand, found \"{level.FreeHandType}\"");
+                $"expected none: only tutorial levels ({tutorials}) give a hand, found \"{level.FreeHandType}\"{setBy}");
         }
     }
 
     /// <summary>Following next from the first platform must end, not loop.</summary>
-    private static void CheckChain(LevelFile level, string file)
+    private static void CheckChain(LevelFile level, FieldChecks check)
     {
+        var byId = level.Platforms.ToDictionary(p => p.Id);
         var seen = new HashSet<string>();
         string? previous = null;
         var id = level.FirstPlatform;
@@ -119,46 +151,12 @@ public static class LevelValidator
             if (!seen.Add(id))
             {
                 var i = level.Platforms.FindIndex(p => p.Id == previous);
-                throw new ContentLoadException(file, $"$.platforms[{i}].next", $"expected the chain of platforms to end, but it comes back to \"{id}\"");
+                throw check.Fail($"$.platforms[{i}].next", $"expected the chain of platforms to end, but it comes back to {Excerpt.Quote(id)}");
             }
             previous = id;
-            id = level.Platforms.First(p => p.Id == id).Next;
+            id = byId[id].Next;
         }
     }
 
-    private static void Vec(float[] v, string file, string path, bool positive = false)
-    {
-        if (v.Length != 3)
-        {
-            throw new ContentLoadException(file, path, $"expected [x, y, z], found {v.Length} number(s)");
-        }
-        if (v.Any(x => !float.IsFinite(x)))
-        {
-            throw new ContentLoadException(file, path, "expected finite numbers");
-        }
-        if (positive && v.Any(x => x <= 0))
-        {
-            throw new ContentLoadException(file, path, $"expected sizes above 0, found [{string.Join(", ", v)}]");
-        }
-    }
-
-    private static void Colour(string c, string file, string path)
-    {
-        try
-        {
-            Rgba.FromHex(c);
-        }
-        catch (FormatException e)
-        {
-            throw new ContentLoadException(file, path, e.Message);
-        }
-    }
-
-    private static void Choice(string value, string[] allowed, string file, string path)
-    {
-        if (!allowed.Contains(value))
-        {
-            throw new ContentLoadException(file, path, $"expected one of {string.Join(", ", allowed)}, found \"{value}\"");
-        }
-    }
+    internal static Vector3 Vec(float[] v) => new(v[0], v[1], v[2]);
 }

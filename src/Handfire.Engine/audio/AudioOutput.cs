@@ -7,7 +7,8 @@ namespace Handfire.Engine.Audio;
 /// </summary>
 public static class AudioOutput
 {
-    private static IAudioBackend backend = new NullAudioBackend();
+    // A headless session can run for hours: its silent backend keeps only a short record.
+    private static IAudioBackend backend = new NullAudioBackend(keepCalls: 1_024);
 
     public static IAudioBackend Backend
     {

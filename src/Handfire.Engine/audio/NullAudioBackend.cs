@@ -1,15 +1,21 @@
 namespace Handfire.Engine.Audio;
 
 /// <summary>
-/// The silent backend for headless runs and tests. It records every command (queries and
-/// the clock are not recorded) and reports a voice as playing for its clip's length,
-/// measured by <see cref="Advance"/>.
+/// The silent backend for headless runs and tests. It records the latest commands, up to
+/// <see cref="KeepCalls"/> (queries and the clock are not recorded), and reports a voice as
+/// playing for its clip's length, measured by <see cref="Advance"/>.
 /// </summary>
-public sealed class NullAudioBackend : IAudioBackend
+public sealed class NullAudioBackend(int keepCalls = NullAudioBackend.DefaultKeepCalls) : IAudioBackend
 {
+    /// <summary>Far more than a test plays; a long headless session still stays small.</summary>
+    public const int DefaultKeepCalls = 100_000;
+
     private readonly SilentPlayback playback = new();
     private readonly List<AudioCall> calls = [];
     private float masterVolume = 1f;
+
+    /// <summary>When this many calls are kept, the older half is forgotten.</summary>
+    public int KeepCalls { get; } = keepCalls > 1 ? keepCalls : throw new ArgumentOutOfRangeException(nameof(keepCalls));
 
     public IReadOnlyList<AudioCall> Calls => calls;
 
@@ -26,8 +32,15 @@ public sealed class NullAudioBackend : IAudioBackend
         {
             ThrowIfDisposed();
             masterVolume = AudioSettings.ClampVolume(value, nameof(MasterVolume));
-            calls.Add(new AudioCall(AudioCallKind.SetMasterVolume, Value: masterVolume));
+            Record(new AudioCall(AudioCallKind.SetMasterVolume, Value: masterVolume));
         }
+    }
+
+    private void Record(AudioCall call)
+    {
+        if (calls.Count >= KeepCalls)
+            calls.RemoveRange(0, KeepCalls / 2);
+        calls.Add(call);
     }
 
     /// <summary>Forgets the recorded calls, for long runs or a test that checks one step.</summary>
@@ -41,7 +54,7 @@ public sealed class NullAudioBackend : IAudioBackend
     {
         ThrowIfDisposed();
         var id = playback.Create(clip);
-        calls.Add(new AudioCall(AudioCallKind.CreateVoice, id, clip.Name));
+        Record(new AudioCall(AudioCallKind.CreateVoice, id, clip.Name));
         return id;
     }
 
@@ -49,35 +62,35 @@ public sealed class NullAudioBackend : IAudioBackend
     {
         if (IsDisposed || !playback.Remove(voice))
             return;
-        calls.Add(new AudioCall(AudioCallKind.DestroyVoice, voice));
+        Record(new AudioCall(AudioCallKind.DestroyVoice, voice));
     }
 
     public void Play(VoiceId voice)
     {
         ThrowIfDisposed();
         playback.Play(voice);
-        calls.Add(new AudioCall(AudioCallKind.Play, voice, playback.ClipOf(voice).Name));
+        Record(new AudioCall(AudioCallKind.Play, voice, playback.ClipOf(voice).Name));
     }
 
     public void Stop(VoiceId voice)
     {
         ThrowIfDisposed();
         playback.Stop(voice);
-        calls.Add(new AudioCall(AudioCallKind.Stop, voice, playback.ClipOf(voice).Name));
+        Record(new AudioCall(AudioCallKind.Stop, voice, playback.ClipOf(voice).Name));
     }
 
     public void SetLooping(VoiceId voice, bool looping)
     {
         ThrowIfDisposed();
         playback.SetLooping(voice, looping);
-        calls.Add(new AudioCall(AudioCallKind.SetLooping, voice, playback.ClipOf(voice).Name, looping ? 1f : 0f));
+        Record(new AudioCall(AudioCallKind.SetLooping, voice, playback.ClipOf(voice).Name, looping ? 1f : 0f));
     }
 
     public void SetVolume(VoiceId voice, float volume)
     {
         ThrowIfDisposed();
         playback.SetVolume(voice, volume);
-        calls.Add(new AudioCall(AudioCallKind.SetVolume, voice, playback.ClipOf(voice).Name, playback.VolumeOf(voice)));
+        Record(new AudioCall(AudioCallKind.SetVolume, voice, playback.ClipOf(voice).Name, playback.VolumeOf(voice)));
     }
 
     public bool IsPlaying(VoiceId voice) => !IsDisposed && playback.IsPlaying(voice);
@@ -87,7 +100,7 @@ public sealed class NullAudioBackend : IAudioBackend
         ThrowIfDisposed();
         var v = AudioSettings.ClampVolume(volume, nameof(volume));
         playback.PlayOneShot(clip);
-        calls.Add(new AudioCall(AudioCallKind.PlayOneShot, Clip: clip.Name, Value: v));
+        Record(new AudioCall(AudioCallKind.PlayOneShot, Clip: clip.Name, Value: v));
     }
 
     public void Advance(double seconds)
@@ -101,7 +114,7 @@ public sealed class NullAudioBackend : IAudioBackend
         if (IsDisposed)
             return;
         IsDisposed = true;
-        calls.Add(new AudioCall(AudioCallKind.Dispose));
+        Record(new AudioCall(AudioCallKind.Dispose));
     }
 
     private void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(IsDisposed, this);

@@ -11,7 +11,7 @@ public static class Log
     // and every target sees them in the same order.
     private static readonly object Gate = new();
     private static readonly List<Action<LogLevel, string>> Sinks = [];
-    private static StreamWriter? _file;
+    private static RotatingLogFile? _file;
     private static string? _filePath;
     private static LogLevel _minimumLevel = LogLevel.Info;
     private static bool _writeToConsole = true;
@@ -73,23 +73,25 @@ public static class Log
         }
     }
 
+    /// <summary>The size at which the log file is set aside as handfire.log.1 and a new one begun.</summary>
+    public const long DefaultMaxFileBytes = 2 * 1024 * 1024;
+
     /// <summary>
-    /// Appends lines to <paramref name="path"/> from now on (its folder is created). Replaces a
-    /// file opened before. Throws if the file cannot be opened, so the app can say so.
+    /// Appends lines to <paramref name="path"/> from now on (its folder is created), keeping the
+    /// file under <paramref name="maxBytes"/> with up to <paramref name="keep"/> older files beside it.
+    /// Replaces a file opened before. Throws if the file cannot be opened, so the app can say so.
     /// </summary>
-    public static void OpenFile(string path)
+    public static void OpenFile(string path, long maxBytes = DefaultMaxFileBytes, int keep = 3)
     {
         var fullPath = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(fullPath);
         if (!string.IsNullOrEmpty(folder))
             Directory.CreateDirectory(folder);
-        // Shared read so a player (or a test) can read the log while the game runs.
-        var stream = new FileStream(fullPath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-        var writer = new StreamWriter(stream) { AutoFlush = true };
+        var file = new RotatingLogFile(fullPath, maxBytes, keep);
         lock (Gate)
         {
             _file?.Dispose();
-            _file = writer;
+            _file = file;
             _filePath = fullPath;
         }
     }

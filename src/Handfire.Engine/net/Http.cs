@@ -5,8 +5,10 @@ namespace Handfire.Engine.Net;
 /// <summary>
 /// GET requests whose completion is handed to the main thread: <paramref name="done"/> is called
 /// exactly once, from <see cref="MainThreadQueue.RunPending"/>, whatever happens — an answer, an
-/// error status, a time-out, a refused connection or a malformed address. Nothing here throws at
-/// the caller for network trouble, and nothing is logged, since addresses may carry keys.
+/// error status, a time-out, a refused connection, an answer too large or a malformed address.
+/// Nothing here throws at the caller for network trouble. Error texts name the address without its
+/// query (<see cref="LoggableAddress"/>), since keys travel there; bodies are read up to a limit
+/// (<see cref="HttpBody"/>).
 /// </summary>
 public static class Http
 {
@@ -23,24 +25,27 @@ public static class Http
     public static void Get(string url, TimeSpan timeout, Action<HttpResult> done) =>
         Get(url, timeout, done, MainThreadQueue.Default);
 
-    public static void Get(string url, TimeSpan timeout, Action<HttpResult> done, MainThreadQueue queue)
+    public static void Get(string url, TimeSpan timeout, Action<HttpResult> done, MainThreadQueue queue) =>
+        Get(url, timeout, done, queue, HttpBody.DefaultLimit);
+
+    public static void Get(string url, TimeSpan timeout, Action<HttpResult> done, MainThreadQueue queue, long maxBodyBytes)
     {
         ArgumentNullException.ThrowIfNull(url);
         Uri.TryCreate(url, UriKind.Absolute, out var uri);
-        Get(uri, url, timeout, done, queue);
+        Get(uri, url, timeout, done, queue, maxBodyBytes);
     }
 
     /// <summary>
     /// The same for an address already made into a <see cref="Uri"/>, for callers that need its
     /// path sent exactly as built (one made with path canonicalisation turned off keeps escaped dots).
     /// </summary>
-    public static void Get(Uri uri, TimeSpan timeout, Action<HttpResult> done)
+    public static void Get(Uri uri, TimeSpan timeout, Action<HttpResult> done, long maxBodyBytes = HttpBody.DefaultLimit)
     {
         ArgumentNullException.ThrowIfNull(uri);
-        Get(uri, uri.OriginalString, timeout, done, MainThreadQueue.Default);
+        Get(uri, uri.OriginalString, timeout, done, MainThreadQueue.Default, maxBodyBytes);
     }
 
-    private static void Get(Uri? uri, string url, TimeSpan timeout, Action<HttpResult> done, MainThreadQueue queue)
+    private static void Get(Uri? uri, string url, TimeSpan timeout, Action<HttpResult> done, MainThreadQueue queue, long maxBodyBytes)
     {
         ArgumentNullException.ThrowIfNull(done);
         ArgumentNullException.ThrowIfNull(queue);
@@ -50,26 +55,40 @@ public static class Http
         if (uri is null || !uri.IsAbsoluteUri || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
             // Still through the queue, so callers see the same timing for every outcome.
-            queue.Post(() => done(HttpResult.Failed($"not an http or https address: '{url}'")));
+            queue.Post(() => done(HttpResult.Failed($"not an http or https address: '{LoggableAddress.Of(url)}'")));
             return;
         }
 
         _ = Task.Run(async () =>
         {
-            var result = await FetchAsync(uri, timeout).ConfigureAwait(false);
+            var result = await FetchAsync(uri, timeout, maxBodyBytes).ConfigureAwait(false);
             queue.Post(() => done(result));
         });
     }
 
     // Never throws: every way a request can end becomes a result.
-    private static async Task<HttpResult> FetchAsync(Uri uri, TimeSpan timeout)
+    private static async Task<HttpResult> FetchAsync(Uri uri, TimeSpan timeout, long maxBodyBytes)
+    {
+        var result = await TryFetchAsync(uri, timeout, maxBodyBytes).ConfigureAwait(false);
+        return result.Error is { } error ? result with { Error = LoggableAddress.Scrub(error, uri) } : result;
+    }
+
+    private static async Task<HttpResult> TryFetchAsync(Uri uri, TimeSpan timeout, long maxBodyBytes)
     {
         using var timer = new CancellationTokenSource(timeout);
         try
         {
             using var response = await Client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, timer.Token).ConfigureAwait(false);
-            var text = await response.Content.ReadAsStringAsync(timer.Token).ConfigureAwait(false);
             var status = (int)response.StatusCode;
+            string text;
+            try
+            {
+                text = await HttpBody.ReadTextAsync(response.Content, maxBodyBytes, timer.Token).ConfigureAwait(false);
+            }
+            catch (HttpBodyTooLargeException ex)
+            {
+                return HttpResult.Failed(ex.Message, status);
+            }
             return response.IsSuccessStatusCode
                 ? new HttpResult(true, status, text, null)
                 : HttpResult.Failed($"HTTP {status} {response.ReasonPhrase}".TrimEnd(), status, text);

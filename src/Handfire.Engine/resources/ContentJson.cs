@@ -21,19 +21,19 @@ public static class ContentJson
 
     public static T ReadFile<T>(string filePath)
     {
-        string text;
+        byte[] bytes;
         try
         {
-            text = File.ReadAllText(filePath);
+            bytes = File.ReadAllBytes(filePath);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             var problem = ex is FileNotFoundException or DirectoryNotFoundException
                 ? "expected a JSON file here, but there is none"
                 : "the file cannot be read (" + ex.Message + ")";
             throw new ContentLoadException(filePath, "$", problem, ex);
         }
-        return Parse<T>(text, filePath);
+        return Parse<T>(Utf8Text.Decode(bytes, filePath), filePath);
     }
 
     /// <summary>Reads <paramref name="json"/>; <paramref name="source"/> names it in errors.</summary>
@@ -50,8 +50,15 @@ public static class ContentJson
         {
             throw Explain<T>(ex, json, source);
         }
+        catch (Exception ex) when (ex is NotSupportedException or InvalidOperationException or ArgumentException or FormatException or OverflowException)
+        {
+            // Whatever else the reader trips over is still a bad file, not a crash.
+            throw new ContentLoadException(source, "$", "could not be read: " + PlainReason(ex.Message), ex);
+        }
         if (value is null)
             throw new ContentLoadException(source, "$", $"expected {JsonExpectations.Describe(typeof(T)).Description}, found null");
+        if (MissingValues.FirstNull(value, typeof(T), Options) is { } missing)
+            throw new ContentLoadException(source, missing.Path, $"expected {JsonExpectations.Describe(missing.Expected).Description}, found null");
         return value;
     }
 
@@ -59,6 +66,16 @@ public static class ContentJson
     {
         var path = string.IsNullOrEmpty(ex.Path) ? "$" : ex.Path;
         var where = ex.LineNumber is { } line ? $" (line {line + 1}, column {(ex.BytePositionInLine ?? 0) + 1})" : "";
+        if (ex is ContentValueException)
+            return new ContentLoadException(source, path, ex.Message + where, ex);
+
+        // Bad syntax anywhere in the file comes first: until it is mended, nothing after it can be
+        // described, and the reader may have stopped at a type problem before reaching it.
+        if (SyntaxError(json) is { } syntax)
+            return syntax.Path == "$" && path != "$"
+                ? new ContentLoadException(source, path, syntax.Problem, ex)
+                : new ContentLoadException(source, syntax.Path, syntax.Problem, ex);
+
         var expected = JsonExpectations.At(typeof(T), path, Options, out var unknownField);
         if (unknownField is not null)
             return new ContentLoadException(source, path, unknownField + where, ex);
@@ -73,10 +90,32 @@ public static class ContentJson
                 return new ContentLoadException(source, JoinPath(path, missing.Name),
                     $"missing; expected {JsonExpectations.Describe(missing.PropertyType).Description}{where}", ex);
         }
+        if (expected is { } known)
+            return new ContentLoadException(source, path, $"expected {known.Description}: {PlainReason(ReasonOnly(ex.Message))}{where}", ex);
+        return new ContentLoadException(source, path, PlainReason(ReasonOnly(ex.Message)) + where, ex);
+    }
 
-        // Bad JSON syntax and anything else the shapes do not explain: the serializer's own reason.
-        var syntax = element is null && FindValue(json, "$") is null ? "invalid JSON: " : "";
-        return new ContentLoadException(source, path, syntax + ReasonOnly(ex.Message) + where, ex);
+    /// <summary>Where the document stops being JSON, or null when it is well-formed.</summary>
+    private static (string Path, string Problem)? SyntaxError(string json)
+    {
+        try
+        {
+            using var document = JsonDocument.Parse(json, DocumentOptions);
+            return null;
+        }
+        catch (JsonException ex)
+        {
+            var where = ex.LineNumber is { } line ? $" (line {line + 1}, column {(ex.BytePositionInLine ?? 0) + 1})" : "";
+            return (string.IsNullOrEmpty(ex.Path) ? "$" : ex.Path, "invalid JSON: " + PlainReason(ReasonOnly(ex.Message)) + where);
+        }
+    }
+
+    // The reader's own words name .NET types ("could not be converted to System.Single") and quote
+    // bytes as it decoded them; neither helps a designer.
+    private static string PlainReason(string message)
+    {
+        var plain = System.Text.RegularExpressions.Regex.Replace(message, @"System\.[A-Za-z0-9_.`\[\],]+", m => JsonExpectations.PlainTypeName(m.Value));
+        return Excerpt.OneLine(plain, 160);
     }
 
     private static System.Text.Json.Serialization.Metadata.JsonPropertyInfo? MissingRequiredField(Type type, JsonElement element)
@@ -85,8 +124,7 @@ public static class ContentJson
         return Options.GetTypeInfo(type).Properties.FirstOrDefault(p => p.IsRequired && !present.Contains(p.Name));
     }
 
-    private static string JoinPath(string path, string name) =>
-        name.All(c => char.IsLetterOrDigit(c) || c == '_') ? $"{path}.{name}" : $"{path}['{name}']";
+    private static string JoinPath(string path, string name) => JsonPaths.Join(path, name);
 
     private static JsonElement? FindValue(string json, string path)
     {
@@ -124,7 +162,7 @@ public static class ContentJson
             UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
             RespectNullableAnnotations = true,
             RespectRequiredConstructorParameters = true,
-            Converters = { new JsonStringEnumConverter() },
+            Converters = { new JsonStringEnumConverter(), new FiniteSingleConverter(), new FiniteDoubleConverter() },
         };
         options.MakeReadOnly(populateMissingResolver: true);
         return options;

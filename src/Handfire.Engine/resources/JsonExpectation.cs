@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 
@@ -54,7 +55,7 @@ internal static class JsonExpectations
             if (property is null)
             {
                 var known = string.Join(", ", info.Properties.Select(p => p.Name).Order(StringComparer.Ordinal));
-                unknownField = $"no such field in {type.Name} (its fields: {known})";
+                unknownField = $"no such field here (the fields are: {known})";
                 return null;
             }
             type = property.PropertyType;
@@ -76,24 +77,43 @@ internal static class JsonExpectations
             return new(JsonShape.Boolean, "true or false", type);
         if (type.IsEnum)
             return new(JsonShape.Choice, "one of " + string.Join(", ", Enum.GetNames(type)), type);
-        if (type == typeof(int) || type == typeof(long) || type == typeof(short) || type == typeof(byte)
-            || type == typeof(uint) || type == typeof(ulong) || type == typeof(ushort) || type == typeof(sbyte))
-            return new(JsonShape.WholeNumber, $"a whole number ({type.Name})", type);
+        if (WholeRange(type) is { } range)
+            return new(JsonShape.WholeNumber, $"a whole number from {range.Min} to {range.Max}", type);
         if (type == typeof(float) || type == typeof(double) || type == typeof(decimal))
             return new(JsonShape.Number, "a number", type);
         if (DictionaryValueType(type) is not null)
             return new(JsonShape.Object, "an object", type);
         if (ElementType(type) is not null)
             return new(JsonShape.List, "a list", type);
-        return new(JsonShape.Object, $"an object ({type.Name})", type);
+        return new(JsonShape.Object, "an object", type);
     }
+
+    /// <summary>A .NET type name as a designer would say it ("System.Single" is "a number").</summary>
+    public static string PlainTypeName(string dotnetName)
+    {
+        var type = Type.GetType(dotnetName.TrimEnd('.', ','), throwOnError: false);
+        return type is null ? "a value" : Describe(type).Description;
+    }
+
+    private static (string Min, string Max)? WholeRange(Type type) => type switch
+    {
+        _ when type == typeof(int) => (int.MinValue.ToString(CultureInfo.InvariantCulture), int.MaxValue.ToString(CultureInfo.InvariantCulture)),
+        _ when type == typeof(long) => (long.MinValue.ToString(CultureInfo.InvariantCulture), long.MaxValue.ToString(CultureInfo.InvariantCulture)),
+        _ when type == typeof(short) => (short.MinValue.ToString(CultureInfo.InvariantCulture), short.MaxValue.ToString(CultureInfo.InvariantCulture)),
+        _ when type == typeof(byte) => ("0", byte.MaxValue.ToString(CultureInfo.InvariantCulture)),
+        _ when type == typeof(sbyte) => (sbyte.MinValue.ToString(CultureInfo.InvariantCulture), sbyte.MaxValue.ToString(CultureInfo.InvariantCulture)),
+        _ when type == typeof(uint) => ("0", uint.MaxValue.ToString(CultureInfo.InvariantCulture)),
+        _ when type == typeof(ulong) => ("0", ulong.MaxValue.ToString(CultureInfo.InvariantCulture)),
+        _ when type == typeof(ushort) => ("0", ushort.MaxValue.ToString(CultureInfo.InvariantCulture)),
+        _ => null,
+    };
 
     public static (JsonShape Shape, string Description) Describe(JsonElement element) => element.ValueKind switch
     {
         JsonValueKind.Object => (JsonShape.Object, "an object"),
         JsonValueKind.Array => (JsonShape.List, "a list"),
-        JsonValueKind.String => (JsonShape.Text, $"text \"{Shorten(element.GetString() ?? "")}\""),
-        JsonValueKind.Number => (IsWhole(element.GetRawText()) ? JsonShape.WholeNumber : JsonShape.Number, "the number " + element.GetRawText()),
+        JsonValueKind.String => (JsonShape.Text, "text " + Excerpt.Quote(element.GetString())),
+        JsonValueKind.Number => (IsWhole(element.GetRawText()) ? JsonShape.WholeNumber : JsonShape.Number, "the number " + Excerpt.OneLine(element.GetRawText(), 40)),
         JsonValueKind.True => (JsonShape.Boolean, "true"),
         JsonValueKind.False => (JsonShape.Boolean, "false"),
         _ => (JsonShape.Null, "null"),
@@ -149,6 +169,4 @@ internal static class JsonExpectations
     }
 
     private static bool IsWhole(string raw) => !raw.Contains('.') && !raw.Contains('e') && !raw.Contains('E');
-
-    private static string Shorten(string text) => text.Length <= 40 ? text : text[..40] + "...";
 }

@@ -18,8 +18,9 @@ public static class KeyValueStore
 
     /// <summary>
     /// Opens the file store at <paramref name="path"/> (default: the store in the data folder).
-    /// Never throws: if not even a fresh file can be made there (a read-only folder, a full disk),
-    /// the game gets a memory store and a warning that progress will not be kept.
+    /// Never throws: if the file may not be used (no permission, a newer game's store) or not even
+    /// a fresh file can be made there (a read-only folder, a full disk), the game gets a memory
+    /// store and a warning that progress will not be kept; the file is not touched.
     /// </summary>
     public static IKeyValueStore OpenFile(string? path = null)
     {
@@ -27,6 +28,11 @@ public static class KeyValueStore
         try
         {
             return new SqliteKeyValueStore(path);
+        }
+        catch (StoreUnavailableException ex)
+        {
+            Log.Warning($"{ex.Message}; progress is kept in memory only for this run.");
+            return new MemoryKeyValueStore();
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or Microsoft.Data.Sqlite.SqliteException)
         {

@@ -9,13 +9,19 @@ namespace Handfire.Engine.Storage;
 /// with their type (see <see cref="IKeyValueStore"/> for how mismatched reads behave) and are read
 /// from a copy in memory, so reading costs no disk access during play.
 ///
-/// A file that cannot be opened or is not a store (garbage, a foreign database, another format)
-/// is moved aside with one warning and a fresh store takes its place: the game keeps running.
-/// A failed write is logged and the value is kept for the session.
+/// Only a file that is really not a store (garbage, a foreign database, a damaged one) is moved
+/// aside, with one warning, and a fresh store takes its place. A file the game may not read, or
+/// one a newer version wrote, is left exactly as it is and opening throws
+/// <see cref="StoreUnavailableException"/>. A store the game may read but not write is used
+/// read-only with one warning at start. A single value that cannot be read is skipped with a
+/// warning; the others load. A failed write is logged and the value is kept for the session.
 /// </summary>
 public sealed class SqliteKeyValueStore : IKeyValueStore
 {
     private static readonly string[] SqliteCompanions = ["-journal", "-wal", "-shm"];
+
+    /// <summary>How long a second copy of the game waits for the first to finish with the file.</summary>
+    public static readonly TimeSpan BusyTimeout = TimeSpan.FromSeconds(15);
 
     private readonly object _gate = new();
     private readonly TypedValues _values = new();
@@ -29,17 +35,28 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         if (!string.IsNullOrEmpty(folder))
             Directory.CreateDirectory(folder);
 
-        var problem = TryOpen(out var connection);
-        if (problem is not null)
+        var opening = StoreOpening.Open(FilePath, _values);
+        if (opening.Verdict == StoreVerdict.NotAStore)
         {
             MovedAsidePath = FileSetAside.Move(FilePath, SqliteCompanions);
-            Log.Warning($"Key-value store {FilePath} could not be used ({problem}); moved it to {MovedAsidePath} and started a fresh store.");
+            Log.Warning($"Key-value store {FilePath} could not be used ({opening.Problem}); moved it to {MovedAsidePath} and started a fresh store.");
             _values.Clear();
-            problem = TryOpen(out connection);
-            if (problem is not null)
-                throw new IOException($"Key-value store {FilePath}: a fresh store could not be made either ({problem}).");
+            opening = StoreOpening.Open(FilePath, _values);
+            if (opening.Verdict != StoreVerdict.Usable)
+                throw new IOException($"Key-value store {FilePath}: a fresh store could not be made either ({opening.Problem}).");
         }
-        _connection = connection!;
+        if (opening.Verdict == StoreVerdict.Unavailable)
+            throw new StoreUnavailableException(FilePath, opening.Problem!);
+        _connection = opening.Connection!;
+        ReadOnlyReason = opening.ReadOnlyReason;
+        SkippedKeys = opening.Skipped.Select(s => s.Key).ToArray();
+        if (ReadOnlyReason is not null)
+            Log.Warning($"Key-value store {FilePath} is read-only ({ReadOnlyReason}); progress made in this run is kept in memory only and the file is left as it is.");
+        if (opening.Skipped.Count > 0)
+        {
+            var shown = string.Join("; ", opening.Skipped.Take(3).Select(s => s.Problem));
+            Log.Warning($"Key-value store {FilePath}: skipped {opening.Skipped.Count} value(s) that cannot be read ({shown}); the other {_values.Count} value(s) are loaded and the file keeps them all.");
+        }
     }
 
     /// <summary>The store's file.</summary>
@@ -47,6 +64,12 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
 
     /// <summary>Where an unusable file found at start was moved to, or null if it was fine.</summary>
     public string? MovedAsidePath { get; }
+
+    /// <summary>Why changes cannot reach the file, or null when they can.</summary>
+    public string? ReadOnlyReason { get; }
+
+    /// <summary>Keys whose stored value could not be read at start; they stay in the file untouched.</summary>
+    public IReadOnlyList<string> SkippedKeys { get; }
 
     public void SetInt(string key, int value) => Write(key, StoredValue.Of(value), StoreSchema.KindInt, value);
 
@@ -137,6 +160,8 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
     // write durable the moment the call returns.
     private void Execute(string what, string sql, params (string Name, object Value)[] parameters)
     {
+        if (ReadOnlyReason is not null)
+            return; // said once at start
         try
         {
             using var command = _connection.CreateCommand();
@@ -156,77 +181,5 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         ArgumentNullException.ThrowIfNull(key);
         ObjectDisposedException.ThrowIf(_disposed, this);
         return _values;
-    }
-
-    /// <summary>Opens and checks the file and loads its values; returns why the file is unusable, or null.</summary>
-    private string? TryOpen(out SqliteConnection? connection)
-    {
-        var connectionString = new SqliteConnectionStringBuilder
-        {
-            DataSource = FilePath,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            // No pooling: closing the store must really close the file, so it can be moved or reopened.
-            Pooling = false,
-        }.ToString();
-
-        connection = null;
-        var opened = new SqliteConnection(connectionString);
-        try
-        {
-            opened.Open();
-            var problem = StoreSchema.Prepare(opened) ?? Load(opened);
-            if (problem is null)
-            {
-                connection = opened;
-                return null;
-            }
-            opened.Dispose();
-            return problem;
-        }
-        catch (SqliteException ex) when (MeansUnusableFile(ex))
-        {
-            opened.Dispose();
-            return ex.Message;
-        }
-        catch
-        {
-            opened.Dispose();
-            throw;
-        }
-    }
-
-    // Only errors that say "this file is not (or no longer) a database" justify moving the file;
-    // a busy or locked database belongs to someone else and is left alone.
-    private static bool MeansUnusableFile(SqliteException ex) => (ex.SqliteErrorCode & 0xFF) switch
-    {
-        11 => true, // SQLITE_CORRUPT
-        14 => true, // SQLITE_CANTOPEN
-        26 => true, // SQLITE_NOTADB
-        _ => false,
-    };
-
-    private string? Load(SqliteConnection connection)
-    {
-        using var command = connection.CreateCommand();
-        command.CommandText = $"SELECT key, kind, typeof(value), value FROM {StoreSchema.Table}";
-        using var reader = command.ExecuteReader();
-        while (reader.Read())
-        {
-            var key = reader.GetString(0);
-            var kind = reader.GetString(1);
-            var storage = reader.GetString(2);
-            StoredValue? value = (kind, storage) switch
-            {
-                (StoreSchema.KindInt, "integer") when reader.GetInt64(3) is >= int.MinValue and <= int.MaxValue
-                    => StoredValue.Of((int)reader.GetInt64(3)),
-                (StoreSchema.KindFloat, "real") => StoredValue.Of((float)reader.GetDouble(3)),
-                (StoreSchema.KindString, "text") => StoredValue.Of(reader.GetString(3)),
-                _ => null,
-            };
-            if (value is null)
-                return $"key '{key}' holds a {storage} value marked as {kind}";
-            _values.Set(key, value.Value);
-        }
-        return null;
     }
 }

@@ -20,42 +20,46 @@ internal static class StoreSchema
     private static readonly string[] Columns = ["key", "kind", "value"];
 
     /// <summary>
-    /// Makes an empty database into a store, or checks an existing one. Returns null when the file
-    /// is a usable store, else why it is not.
+    /// Makes an empty database into a store, or checks an existing one, inside the caller's write
+    /// transaction. Returns null when the file is a usable store, else why not and whether the file
+    /// may be moved aside (it is not a store) or must be left alone (a newer game's store).
     /// </summary>
-    public static string? Prepare(SqliteConnection connection)
+    public static (bool SetAside, string Problem)? Prepare(SqliteConnection connection, SqliteTransaction transaction, bool canCreate)
     {
-        var applicationId = Scalar(connection, "PRAGMA application_id");
-        var version = Scalar(connection, "PRAGMA user_version");
-        var tables = Strings(connection, "SELECT name FROM sqlite_master WHERE type = 'table' AND name NOT LIKE 'sqlite_%' ORDER BY name");
+        var applicationId = Scalar(connection, transaction, "PRAGMA application_id");
+        var version = Scalar(connection, transaction, "PRAGMA user_version");
+        var tables = Strings(connection, transaction, "SELECT name FROM sqlite_master WHERE type = 'table' AND name NOT LIKE 'sqlite_%' ORDER BY name");
 
         if (tables.Count == 0 && applicationId == 0 && version == 0)
         {
-            Create(connection);
+            if (!canCreate)
+                return (false, "it is empty and may not be written, so no store can be made in it");
+            Create(connection, transaction);
             return null;
         }
         if (applicationId != ApplicationId)
-            return tables.Count == 0
+            return (true, tables.Count == 0
                 ? $"not a Handfire store (application id {applicationId})"
-                : $"not a Handfire store (it has tables {string.Join(", ", tables)})";
+                : $"not a Handfire store (it has tables {string.Join(", ", tables)})");
+        if (version > FormatVersion)
+            return (false, $"store format {version} from a newer version; this build reads format {FormatVersion}");
         if (version != FormatVersion)
-            return $"store format {version}, this build reads format {FormatVersion}";
+            return (true, $"store format {version}, this build reads format {FormatVersion}");
         if (tables.Count != 1 || tables[0] != Table)
-            return $"wrong tables: expected only '{Table}', found {(tables.Count == 0 ? "none" : string.Join(", ", tables))}";
+            return (true, $"wrong tables: expected only '{Table}', found {(tables.Count == 0 ? "none" : string.Join(", ", tables))}");
 
-        var columns = Strings(connection, $"SELECT name FROM pragma_table_info('{Table}') ORDER BY cid");
+        var columns = Strings(connection, transaction, $"SELECT name FROM pragma_table_info('{Table}') ORDER BY cid");
         if (!columns.SequenceEqual(Columns))
-            return $"wrong columns in '{Table}': expected {string.Join(", ", Columns)}, found {string.Join(", ", columns)}";
+            return (true, $"wrong columns in '{Table}': expected {string.Join(", ", Columns)}, found {string.Join(", ", columns)}");
 
-        var check = Strings(connection, "PRAGMA quick_check");
+        var check = Strings(connection, transaction, "PRAGMA quick_check");
         if (check is not ["ok"])
-            return "damaged: " + string.Join("; ", check.Take(3));
+            return (true, "damaged: " + string.Join("; ", check.Take(3)));
         return null;
     }
 
-    private static void Create(SqliteConnection connection)
+    private static void Create(SqliteConnection connection, SqliteTransaction transaction)
     {
-        using var transaction = connection.BeginTransaction();
         using var command = connection.CreateCommand();
         command.Transaction = transaction;
         // "value" has no declared type on purpose: SQLite then keeps each value's own storage
@@ -70,19 +74,20 @@ internal static class StoreSchema
             PRAGMA user_version = {FormatVersion};
             """;
         command.ExecuteNonQuery();
-        transaction.Commit();
     }
 
-    private static long Scalar(SqliteConnection connection, string sql)
+    private static long Scalar(SqliteConnection connection, SqliteTransaction transaction, string sql)
     {
         using var command = connection.CreateCommand();
+        command.Transaction = transaction;
         command.CommandText = sql;
         return Convert.ToInt64(command.ExecuteScalar() ?? 0L, System.Globalization.CultureInfo.InvariantCulture);
     }
 
-    private static List<string> Strings(SqliteConnection connection, string sql)
+    private static List<string> Strings(SqliteConnection connection, SqliteTransaction transaction, string sql)
     {
         using var command = connection.CreateCommand();
+        command.Transaction = transaction;
         command.CommandText = sql;
         using var reader = command.ExecuteReader();
         var result = new List<string>();

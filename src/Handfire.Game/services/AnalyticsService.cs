@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Handfire.Engine;
+using Handfire.Engine.Collections;
 using Handfire.Engine.Logging;
 using Handfire.Engine.Storage;
 
@@ -20,8 +21,8 @@ public static class AnalyticsService
 
     public static string FilePath => FilePathOverride ?? Path.Combine(DataPaths.DataFolder, FileName);
 
-    /// <summary>Every event sent in this run, oldest first.</summary>
-    public static List<string> Sent => State.Sent;
+    /// <summary>The latest events sent in this run, oldest first (the file keeps them all).</summary>
+    public static RecentItems<string> Sent => State.Sent;
 
     private static AnalyticsState State => Runtime.Current.Services.Get<AnalyticsState>();
 
@@ -50,7 +51,7 @@ public static class AnalyticsService
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             lock (state)
             {
-                File.AppendAllText(path, line + "\n");
+                LineFile.Append(path, line);
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -65,5 +66,5 @@ internal sealed class AnalyticsState
 {
     public bool IsInitialized;
     public string? FilePathOverride;
-    public readonly List<string> Sent = [];
+    public readonly RecentItems<string> Sent = new(256);
 }

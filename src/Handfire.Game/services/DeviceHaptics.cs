@@ -1,5 +1,6 @@
 using System.Numerics;
 using Handfire.Engine;
+using Handfire.Engine.Collections;
 using Handfire.Engine.Logging;
 using Handfire.Engine.Rendering;
 using Handfire.Engine.Tweens;
@@ -26,8 +27,8 @@ public static class DeviceHaptics
     /// <summary>A gamepad rumble, if the host has one (strength 0..1, seconds).</summary>
     public static Action<float, float>? Rumble { get => State.Rumble; set => State.Rumble = value; }
 
-    /// <summary>Pulses given in this run while on, oldest first (diagnostics and tests).</summary>
-    public static List<Pulse> Given => State.Given;
+    /// <summary>The latest pulses given in this run while on, oldest first (diagnostics and tests).</summary>
+    public static RecentItems<Pulse> Given => State.Given;
 
     private static HapticsState State => Runtime.Current.Services.Get<HapticsState>();
 
@@ -89,5 +90,5 @@ internal sealed class HapticsState
 {
     public bool IsEnabled = true;
     public Action<float, float>? Rumble;
-    public readonly List<DeviceHaptics.Pulse> Given = [];
+    public readonly RecentItems<DeviceHaptics.Pulse> Given = new(256);
 }

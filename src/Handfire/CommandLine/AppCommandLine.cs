@@ -14,14 +14,15 @@ public static class AppCommandLine
           --frames N          stop after N frames
           --seconds S         stop after S seconds of game time (time the game stands still counts too)
           --screenshot PATH   write a PNG of the window before exiting (needs a window)
-          --data-dir DIR      keep the player's data (store, device id, events) in DIR
+          --data-dir DIR      keep the player's data (store, device id, events) and the log in DIR
           --seed N            fix the random generator
           --width W           window width in pixels (default 1280)
           --height H          window height in pixels (default 720)
           --fullscreen        start in full screen (F11 toggles)
           --sandbox           the engine sandbox scene instead of the game
-          --level N           boot, then start level N (0-based) instead of waiting in the menu
-          --level-file PATH   play one level file (it becomes level 0)
+          --level N           boot, then start level N (0-based) instead of waiting in the menu;
+                              N one past the last level goes on as after the campaign's end
+          --level-file PATH   play one level file (as level 0, or as the level --level gives)
           --ads MODE          what the simulated ad network has to show: sim (loads them after
                               a short wait, the default), always, or never
           --analytics-url URL send the in-house analytics reports to URL (http or https,
@@ -62,7 +63,29 @@ public static class AppCommandLine
             throw new UsageException("--fullscreen needs a window; it cannot be used with --headless");
         if (options.Sandbox && (options.Level != null || options.LevelFile != null))
             throw new UsageException("--sandbox has no levels; leave out --level and --level-file");
+        if (options.Level is < 0 && options.LevelFile != null)
+            throw new UsageException($"--level with --level-file counts the file's level as that level; expected 0 or more, got {options.Level}");
         return options;
+    }
+
+    /// <summary>
+    /// Makes the --data-dir folder, or says in one line why it cannot be used: a game that ran on
+    /// would keep the player's progress in memory only and lose it at exit.
+    /// </summary>
+    public static void PrepareDataDir(AppOptions options)
+    {
+        if (options.DataDir is not string dir)
+            return;
+        if (File.Exists(dir))
+            throw new UsageException($"--data-dir '{dir}' is a file, not a folder");
+        try
+        {
+            Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new UsageException($"--data-dir '{dir}' cannot be made ({e.Message})");
+        }
     }
 
     private static string Value(IReadOnlyList<string> args, ref int i)

@@ -1,7 +1,9 @@
 using System.Text.Json;
 using Handfire.Content.Scenes;
 using Handfire.Engine;
+using Handfire.Engine.Logging;
 using Handfire.Engine.Resources;
+using Handfire.CommandLine;
 using Handfire.Game;
 
 namespace Handfire.Running;
@@ -15,18 +17,27 @@ public sealed class GameScenario : IAppScenario
 {
     private readonly string? levelFile;
     private readonly int? level;
+    private readonly string? levelNote;
     private bool levelRequested;
 
-    /// <summary>Reads and checks the content at once, so bad files fail before anything opens.</summary>
+    /// <summary>
+    /// Reads and checks the content at once, so bad files fail before anything opens; a level the
+    /// campaign cannot play is a <see cref="UsageException"/>.
+    /// </summary>
     public GameScenario(string? levelFile, int? level)
     {
         this.levelFile = levelFile;
-        this.level = level;
         if (levelFile != null && !File.Exists(levelFile))
         {
             throw new ContentLoadException(levelFile, "$", "expected a level file here, but there is none");
         }
         Content = GameContent.Load(singleLevelFile: levelFile);
+        if (level is int requested)
+        {
+            var choice = levelFile != null ? LevelChoice.ForFile(requested, levelFile) : LevelChoice.Resolve(requested, Content.Catalog);
+            this.level = choice.Index;
+            levelNote = choice.Note;
+        }
     }
 
     public GameContent Content { get; }
@@ -48,9 +59,18 @@ public sealed class GameScenario : IAppScenario
         if (scene.BuildIndex == LevelManager.MenuScene && level is int index && !levelRequested)
         {
             levelRequested = true;
+            if (levelNote != null)
+            {
+                Log.Info(levelNote);
+            }
+            Log.Info($"level {index + 1} {Excerpt.Quote(LevelName(index))} starts{(levelFile != null ? " from " + levelFile : "")}");
             LevelManager.Instance?.LoadLevel(index);
         }
     }
+
+    private string LevelName(int index) => levelFile != null
+        ? Content.Levels[0].Name
+        : Content.Catalog.Levels[index].Level.Name;
 
     private void OnViewShown(View view)
     {

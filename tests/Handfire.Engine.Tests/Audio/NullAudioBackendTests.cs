@@ -8,6 +8,17 @@ public class NullAudioBackendTests
     private static readonly SoundClip HalfSecond = new("half", new float[500], 1000);
 
     [Fact]
+    public void A_long_session_keeps_only_the_latest_calls()
+    {
+        var backend = new NullAudioBackend(keepCalls: 10);
+        for (var i = 0; i < 1_000; i++)
+            backend.PlayOneShot(HalfSecond, volume: i / 1_000f);
+
+        Assert.InRange(backend.Calls.Count, 5, 10);
+        Assert.Equal(999 / 1_000f, backend.Calls[^1].Value);
+    }
+
+    [Fact]
     public void Records_play_and_stop_in_order()
     {
         var backend = new NullAudioBackend();

@@ -19,6 +19,25 @@ public sealed partial class LogTests : IDisposable
     private static partial Regex LinePattern();
 
     [Fact]
+    public void A_growing_log_is_rotated_and_only_the_newest_files_are_kept()
+    {
+        var path = _folder.File("handfire.log");
+        File.WriteAllText(path, new string('x', 5000) + "\n");
+        Log.OpenFile(path, maxBytes: 2000, keep: 2);
+        Assert.Equal(5001, new FileInfo(path + ".1").Length);
+
+        for (var i = 0; i < 200; i++)
+            Log.Info($"line {i} of a long session");
+        Log.CloseFile();
+
+        Assert.True(File.Exists(path + ".2"));
+        Assert.False(File.Exists(path + ".3"));
+        Assert.All((string[])[path, path + ".1", path + ".2"], f => Assert.InRange(new FileInfo(f).Length, 1, 2100));
+        Assert.EndsWith("line 199 of a long session", File.ReadAllLines(path)[^1]);
+        Assert.DoesNotContain("xxxx", File.ReadAllText(path + ".2"));
+    }
+
+    [Fact]
     public void The_file_gets_plain_lines_at_or_above_the_minimum_level_and_its_folder_is_made()
     {
         var path = _folder.File("state/handfire/handfire.log");

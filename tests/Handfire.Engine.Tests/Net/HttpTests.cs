@@ -89,6 +89,60 @@ public sealed class HttpTests : IDisposable
         Assert.Contains(url, result.Error);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_300_MB_answer_is_cut_off_at_the_body_limit_and_reading_stops(bool announceLength)
+    {
+        const long huge = 300L * 1024 * 1024;
+        using var flood = new FloodingHttpServer(huge, announceLength);
+
+        var result = GetAndWait(flood.Url("/flood"), TimeSpan.FromSeconds(30));
+
+        Assert.False(result.Success);
+        Assert.Equal(200, result.StatusCode);
+        Assert.Equal("", result.Text);
+        Assert.Equal($"the answer is larger than {HttpBody.DefaultLimit} bytes, the most this request reads", result.Error);
+        Assert.True(flood.Finished.Wait(TimeSpan.FromSeconds(20)), "the client never hung up");
+        Assert.True(flood.Sent < 64L * 1024 * 1024, $"the client went on reading: {flood.Sent} bytes sent");
+    }
+
+    [Fact]
+    public void A_body_within_a_limit_given_by_the_caller_arrives_whole()
+    {
+        using var flood = new FloodingHttpServer(200 * 1024, announceLength: false);
+        var results = new List<HttpResult>();
+
+        Http.Get(flood.Url("/"), TimeSpan.FromSeconds(10), results.Add, _queue, maxBodyBytes: 256 * 1024);
+        WaitUntil(() => _queue.RunPending() > 0 || results.Count > 0);
+
+        var result = Assert.Single(results);
+        Assert.True(result.Success, result.Error);
+        Assert.Equal((int)flood.Sent, result.Text.Length);
+    }
+
+    [Theory]
+    [InlineData("ftp://127.0.0.1/file?key=SECRET-KEY&user=42")]
+    [InlineData("http://user:SECRET-KEY@[::1/bad?key=SECRET-KEY")]
+    [InlineData("refused")]
+    public void An_error_names_the_address_without_its_query_or_password(string url)
+    {
+        if (url == "refused")
+        {
+            var probe = new TcpListener(IPAddress.Loopback, 0);
+            probe.Start();
+            url = $"http://user:SECRET-KEY@127.0.0.1:{((IPEndPoint)probe.LocalEndpoint).Port}/report?key=SECRET-KEY#SECRET-KEY";
+            probe.Stop();
+        }
+
+        var result = GetAndWait(url, TimeSpan.FromSeconds(10));
+
+        Assert.False(result.Success);
+        Assert.DoesNotContain("SECRET-KEY", result.Error);
+        Assert.DoesNotContain("key=", result.Error);
+        Assert.Equal("http://127.0.0.1:8080/a/b?…", LoggableAddress.Of("http://me:pw@127.0.0.1:8080/a/b?key=1#x"));
+    }
+
     [Fact]
     public void The_default_queue_is_used_when_none_is_given()
     {

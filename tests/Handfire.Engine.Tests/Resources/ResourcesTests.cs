@@ -67,10 +67,10 @@ public sealed class ResourcesTests : IDisposable
         { "misspelt field", GoodJson.Replace("\"charges\"", "\"chargez\""), ["$.chargez", "no such field", "charges"] },
         { "missing field", GoodJson.Replace("\"charges\": 3,", ""), ["$.charges: missing; expected a whole number"] },
         { "null text", GoodJson.Replace("\"web\"", "null"), ["$.name", "expected text, found null"] },
-        { "number too large", GoodJson.Replace("\"charges\": 3", "\"charges\": 99999999999"), ["$.charges", "expected a whole number (Int32), found the number 99999999999"] },
+        { "number too large", GoodJson.Replace("\"charges\": 3", "\"charges\": 99999999999"), ["$.charges", "expected a whole number from -2147483648 to 2147483647, found the number 99999999999"] },
         { "broken syntax", GoodJson.Replace("\"charges\": 3,", "\"charges\": 3 \"x\""), ["$: invalid JSON", "line 5"] },
-        { "empty file", " \n", ["$: the file is empty; expected an object (HandTuning)"] },
-        { "null document", "null", ["$", "expected an object (HandTuning), found null"] },
+        { "empty file", " \n", ["$: the file is empty; expected an object"] },
+        { "null document", "null", ["$", "expected an object, found null"] },
     };
 
     [Theory]

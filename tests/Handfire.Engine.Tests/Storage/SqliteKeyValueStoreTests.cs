@@ -69,7 +69,7 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
     {
         { "garbage bytes", path => File.WriteAllBytes(path, Enumerable.Range(0, 4096).Select(i => (byte)(i * 37 + 11)).ToArray()), "file is not a database" },
         { "another program's database", path => Sql(path, "CREATE TABLE scores (who TEXT, points INTEGER)"), "not a Handfire store" },
-        { "a newer store format", path => Sql(path, $"PRAGMA application_id = {0x48464B56}; PRAGMA user_version = 2; CREATE TABLE entries (key, kind, value)"), "store format 2" },
+        { "an older store format", path => Sql(path, $"PRAGMA application_id = {0x48464B56}; PRAGMA user_version = 0; CREATE TABLE entries (key, kind, value)"), "store format 0" },
         { "our table with other columns", path => Sql(path, $"PRAGMA application_id = {0x48464B56}; PRAGMA user_version = 1; CREATE TABLE entries (key TEXT, number INTEGER)"), "wrong columns" },
         { "a folder in its place", path => Directory.CreateDirectory(path), "" },
     };
@@ -156,6 +156,89 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
         store.SetInt("a", 1);
         Assert.Equal(1, store.GetInt("a"));
         Assert.Contains("memory", Assert.Single(log.AtLeast(LogLevel.Warning)).Message);
+    }
+
+    [Fact]
+    public void A_store_from_a_newer_version_is_left_as_it_is_and_the_game_runs_on_memory()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(StorePath)!);
+        Sql(StorePath, $"PRAGMA application_id = {0x48464B56}; PRAGMA user_version = 2; CREATE TABLE entries (key, kind, value, extra)");
+        var before = Snapshot(StorePath);
+        using var log = Log.Capture();
+
+        using var store = KeyValueStore.OpenFile(StorePath);
+
+        Assert.IsType<MemoryKeyValueStore>(store);
+        var warning = Assert.Single(log.AtLeast(LogLevel.Warning)).Message;
+        Assert.Contains("newer version", warning);
+        Assert.Contains("left as it is", warning);
+        Assert.Equal(before, Snapshot(StorePath));
+        Assert.Single(Directory.GetFileSystemEntries(Path.GetDirectoryName(StorePath)!));
+    }
+
+    [Fact]
+    public void One_unreadable_value_is_skipped_with_a_warning_and_the_rest_loads_and_stays_on_disk()
+    {
+        using (var store = new SqliteKeyValueStore(StorePath))
+        {
+            store.SetInt("coins", 120);
+            store.SetString("name", "ada");
+        }
+        Sql(StorePath, "INSERT INTO entries (key, kind, value) VALUES ('level', 'int', 'three')");
+        using var log = Log.Capture();
+
+        using (var store = new SqliteKeyValueStore(StorePath))
+        {
+            Assert.Null(store.MovedAsidePath);
+            Assert.Equal(120, store.GetInt("coins"));
+            Assert.Equal("ada", store.GetString("name"));
+            Assert.False(store.HasKey("level"));
+            Assert.Equal(["level"], store.SkippedKeys);
+        }
+
+        var warning = Assert.Single(log.AtLeast(LogLevel.Warning)).Message;
+        Assert.Contains("skipped 1 value(s)", warning);
+        Assert.Contains("\"level\" holds a text value marked as \"int\"", warning);
+        Assert.Equal(3L, (long)SqlScalar(StorePath, "SELECT count(*) FROM entries")!);
+        Assert.Single(Directory.GetFileSystemEntries(Path.GetDirectoryName(StorePath)!));
+    }
+
+    [Fact]
+    public void Copies_opening_a_fresh_folder_at_the_same_moment_all_get_the_one_file_store()
+    {
+        const int copies = 8;
+        for (var round = 0; round < 15; round++)
+        {
+            var path = _folder.File($"race-{round}/store.db");
+            using var start = new Barrier(copies);
+            using var log = Log.Capture();
+            var stores = new IKeyValueStore[copies];
+            var threads = Enumerable.Range(0, copies).Select(i => new Thread(() =>
+            {
+                start.SignalAndWait();
+                stores[i] = KeyValueStore.OpenFile(path);
+                stores[i].SetInt($"copy{i}", i);
+            })).ToList();
+            threads.ForEach(t => t.Start());
+            threads.ForEach(t => t.Join());
+
+            Assert.All(stores, s => Assert.IsType<SqliteKeyValueStore>(s));
+            Assert.All(stores, s => Assert.Null(((SqliteKeyValueStore)s).MovedAsidePath));
+            Assert.Empty(log.AtLeast(LogLevel.Warning));
+            foreach (var s in stores)
+                s.Dispose();
+            Assert.Equal(["store.db"], Directory.GetFileSystemEntries(Path.GetDirectoryName(path)!).Select(Path.GetFileName));
+            Assert.Equal((long)copies, (long)SqlScalar(path, "SELECT count(*) FROM entries")!);
+        }
+    }
+
+    private static object? SqlScalar(string path, string sql)
+    {
+        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return command.ExecuteScalar();
     }
 
     private static void Sql(string path, string sql)
