@@ -36,7 +36,7 @@ public static class EndScreens
         view.sound = sounds.Get("win");
         view.getBonusButton = Ui.Button(panel, "Bonus x4  (video)", Ui.Center, new Vector2(520, 100), new Vector2(0, -220), () => { },
             Rgba.FromHex("#7fd1ff"));
-        view.bossSprite = new SpritePicture(Rgba.FromHex("#ff8a7a"));
+        view.bossSprite = new SpritePicture(Rgba.FromHex("#ff8a7a"), Caption: "Bonus x3  (video)");
         view.goToMenu = Ui.Button(panel, "Menu", Ui.Center, new Vector2(250, 100), new Vector2(-140, -350), () => { });
         view.next = Ui.Button(panel, "Next", Ui.Center, new Vector2(250, 100), new Vector2(140, -350), () => { });
         return view;

@@ -6,7 +6,8 @@ namespace Handfire.Game;
 /// <summary>
 /// The ad mediation service, simulated inside the window: interstitials and rewarded videos are
 /// full-window overlays with a countdown and a close button, the banner a bottom strip. Time is
-/// real time (ads run while the game is paused); <see cref="AdMediationRunner"/> ticks it.
+/// real time (ads run while the game is paused), ticked by the ad service's bootstrap; game time
+/// stands still while an ad covers the window.
 /// </summary>
 public static partial class AdMediationService
 {
@@ -165,6 +166,7 @@ public static partial class AdMediationService
         }
         var kind = Showing;
         Showing = AdKind.None;
+        Runtime.Current.Clock.IsHeld = false;
         if (kind == AdKind.Interstitial)
         {
             S.InterstitialClosed?.Invoke();
@@ -216,6 +218,8 @@ public static partial class AdMediationService
 
     private static void Begin(AdKind kind, float seconds)
     {
+        // The ad covers the window: the game stands still under it, as a phone's app does.
+        Runtime.Current.Clock.IsHeld = true;
         Showing = kind;
         S.adFinished = false;
         S.adEndsAt = S.now + seconds;

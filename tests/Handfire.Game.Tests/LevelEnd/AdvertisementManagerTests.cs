@@ -87,6 +87,20 @@ public class AdvertisementManagerTests : GameTest
     }
 
     [Fact]
+    public void The_game_stands_still_while_an_ad_covers_the_window()
+    {
+        var manager = StartAds();
+        manager.ShowInterstitial(0);
+        var at = Time.TimeSinceStart;
+        RunSeconds(2);
+        Assert.Equal(at, Time.TimeSinceStart);
+        Assert.Equal(1f, Time.TimeScale);
+        CloseAd();
+        RunSeconds(1);
+        Assert.Equal(at + 1, Time.TimeSinceStart, 2);
+    }
+
+    [Fact]
     public void A_dropped_interstitial_leaves_IsShowing_as_it_was()
     {
         var manager = StartAds();
