@@ -7,7 +7,7 @@ namespace Handfire.EndToEnd.Tests;
 public class ClickThroughWindowTests
 {
     // Points of the 1280x720 window (top-left origin) where the screens draw their buttons.
-    private static readonly (int X, int Y) MenuPlay = (640, 527);
+    private static readonly (int X, int Y) MenuPlay = (320, 600);
     private static readonly (int X, int Y) PlayArea = (640, 300);
     private static readonly (int X, int Y) Claim = (640, 420);
     private static readonly (int X, int Y) Next = (733, 593);

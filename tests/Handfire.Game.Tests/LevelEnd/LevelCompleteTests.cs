@@ -7,6 +7,8 @@ public class LevelCompleteTests : LevelEndTest
     private LevelCompleteView Complete(bool boss = false, AdAvailability ads = AdAvailability.Always)
     {
         var level = StartWithAds(0, ads);
+        // The tutorial's free-hand splash covers the screen until it is clicked away.
+        CloseFreeHandSplash();
         level.Model.Reward = 50;
         level.Model.IsBossLevel = boss;
         UIManager.Instance!.Show<LevelCompleteView>();

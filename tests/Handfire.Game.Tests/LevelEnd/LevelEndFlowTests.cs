@@ -1,4 +1,5 @@
 using Handfire.Engine;
+using Handfire.Engine.Storage;
 
 namespace Handfire.Game.Tests.LevelEnd;
 
@@ -8,6 +9,8 @@ public class LevelEndFlowTests : LevelEndTest
     [Fact]
     public void Lost_revived_with_a_video_fights_on_lost_again_lets_the_countdown_run_out_and_retries()
     {
+        // Retry loads the stored level: past the tutorial, so no free-hand splash holds the game.
+        KeyValueStore.Current.SetString("LevelStorageObject", """{"Level":{"Index":1,"Reward":0,"IsBossLevel":false}}""");
         StartWithAds(1, AdAvailability.Simulated);
         var player = Player.Instance!;
         // Nobody shoots: the queue's blows take the player's health.
@@ -42,7 +45,7 @@ public class LevelEndFlowTests : LevelEndTest
         Tap(PauseButton);
         Assert.Equal(0f, Time.TimeScale);
         Tap(PauseView.menuButton);
-        Assert.True(RunUntil(() => Shown.Count(v => v is MenuPlayView) == 2, 2));
+        Assert.True(RunUntil(() => Shown.Count(v => v is HandsSelectionMenu) == 2, 2));
         Assert.Equal(1f, Time.TimeScale);
         // Leaving level 3 asks for an interstitial on the way to the menu.
         Assert.Contains("Interstitial:3", AnalyticsService.Sent);
