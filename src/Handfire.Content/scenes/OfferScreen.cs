@@ -23,7 +23,7 @@ public static class OfferScreen
         offer.abilityName = Ui.Label(card, "", 46, Ui.Center, new Vector2(500, 60), new Vector2(0, -70), MenuLook.Cream);
         Ui.Icon(card, "menu-coin", Ui.Center, new Vector2(48, 48), new Vector2(-150, -140));
         offer.rewardedCoinsPlace = Ui.Label(card, "0", 48, Ui.Center, new Vector2(110, 60), new Vector2(-70, -140), MenuLook.Gold, HorizontalAlign.Left);
-        Ui.Label(card, "free", 40, Ui.Center, new Vector2(120, 60), new Vector2(70, -140), MenuLook.Muted, HorizontalAlign.Left);
+        Ui.Label(card, "coins free", 40, Ui.Center, new Vector2(220, 60), new Vector2(110, -140), MenuLook.Muted, HorizontalAlign.Left);
         offer.getButton = Ui.Button(card, "Get it (video)", Ui.Bottom, new Vector2(420, 100), new Vector2(0, 110), () => { }, MenuLook.Video);
         offer.noThanksButton = Ui.Button(card, "No thanks", Ui.Bottom, new Vector2(260, 70), new Vector2(0, 24), () => { }, MenuLook.Muted);
         return offer;

@@ -72,9 +72,9 @@ public static class ShopScreen
         image.RaycastTarget = false;
 
         buy.costPanel = Strip(obj, "CostPanel");
-        Ui.Icon(buy.costPanel, "menu-coin", new Vector2(0.14f, 0.5f), new Vector2(24, 24), Vector2.Zero);
+        Ui.Icon(buy.costPanel, "menu-coin", new Vector2(0.12f, 0.5f), new Vector2(22, 22), Vector2.Zero);
         buy.costPlace = StripText(buy.costPanel, MenuLook.Gold);
-        buy.costPlace.Rect!.AnchorMin = new Vector2(0.3f, 0);
+        buy.costPlace.Rect!.AnchorMin = new Vector2(0.32f, 0);
         buy.costPlace.HorizontalAlign = HorizontalAlign.Left;
         buy.lokedPanel = Strip(obj, "LokedPanel");
         buy.lokedPlace = StripText(buy.lokedPanel, MenuLook.Muted);
