@@ -60,10 +60,36 @@ public sealed class MenuLayoutTests : MenuTest
         }
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 600)]
+    [InlineData(720, 1280)]
+    public void Tutorial_steps_stay_clear_of_every_button_and_inside_the_window(int width, int height)
+    {
+        UIScreen.Size = new Vector2(width, height);
+        StoreLevel(1);
+        StoreOwned(HandsType.SpiderMan, HandsType.IronMan, HandsType.Strange, HandsType.HawkEye, HandsType.Batman);
+        BootToMenu();
+        var buttons = OnScreen<Button>().Select(b => (b.Name, Rect: Screen(b.Owner))).ToList();
+        foreach (var step in Tutorial.views)
+        {
+            step.Show();
+            Host.RunFrame();
+            var bubble = Screen(step.Owner);
+            Assert.True(Inside(bubble, new UIRect(0, 0, width, height)), $"{step.Name} {bubble} leaves the window");
+            foreach (var (name, rect) in buttons)
+            {
+                Assert.False(Overlap(bubble, rect), $"{step.Name} {bubble} covers {name} {rect}");
+            }
+            step.Hide();
+        }
+    }
+
     private List<T> OnScreen<T>() where T : Component =>
         Runtime.FindComponents<T>().Where(c => c.Owner.ActiveInHierarchy && c.Owner.GetComponentInParent<Canvas>()?.Name == "MenuCanvas").ToList();
 
     private static UIRect Screen(SceneObject obj) => obj.GetComponent<RectElement>()!.ScreenRect;
+
 
     private static bool Inside(UIRect inner, UIRect outer) =>
         inner.X >= outer.X - 0.5f && inner.Y >= outer.Y - 0.5f
