@@ -4,6 +4,7 @@ using Handfire.Tests.Shared;
 namespace Handfire.EndToEnd.Tests;
 
 /// <summary>A plain start played with the real mouse and keyboard: the window stays open through every screen.</summary>
+[Collection(DesktopCollection.Name)]
 public class ClickThroughWindowTests
 {
     // Points of the 1280x720 window (top-left origin) where the screens draw their buttons.

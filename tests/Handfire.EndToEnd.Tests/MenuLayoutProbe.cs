@@ -20,6 +20,8 @@ internal sealed class MenuLayoutProbe
     public readonly record struct Rect(int Left, int Top, int Width, int Height)
     {
         public (int X, int Y) Center => (Left + Width / 2, Top + Height / 2);
+
+        public bool Overlaps(Rect o) => Left < o.Left + o.Width && o.Left < Left + Width && Top < o.Top + o.Height && o.Top < Top + Height;
     }
 
     private readonly Vector2 window;
@@ -31,6 +33,8 @@ internal sealed class MenuLayoutProbe
     public ShopView Shop => Runtime.Current.FindComponent<ShopView>(includeInactive: true)!;
 
     public SettingsView Settings => Runtime.Current.FindComponent<SettingsView>(includeInactive: true)!;
+
+    public TutorialViewManager Tutorial => TutorialViewManager.Instance!;
 
     public GetRewardedAbility Offer => Runtime.Current.FindComponent<GetRewardedAbility>(includeInactive: true)!;
 

@@ -1,3 +1,4 @@
+using Handfire.Content.Scenes;
 using Handfire.Game;
 using Handfire.Tests.Shared;
 using Raylib_cs;
@@ -9,6 +10,7 @@ namespace Handfire.EndToEnd.Tests;
 /// inked across about its width (the CJK glyphs too, which draw as nothing when a font lacks them),
 /// and no text wider than its rect (the window host warns of those with the real fonts).
 /// </summary>
+[Collection(DesktopCollection.Name)]
 public class MenuWindowTests
 {
     private static readonly Dictionary<string, string> OneLevelOn = new()
@@ -63,6 +65,10 @@ public class MenuWindowTests
         Assert.Contains(labels, l => l.Content == "关卡 2");
         Assert.Contains(labels, l => l.Content.EndsWith(" 关卡", StringComparison.Ordinal));
         Assert.Contains(labels, l => l.Content == "320");
+        // One level on the menu tutorial's first bubble is up; what it covers is not looked for.
+        var bubbles = probe.Tutorial.views.Where(v => v.Owner.ActiveSelf).Select(v => probe.RectOf(v.Owner)).ToList();
+        Assert.Single(bubbles);
+        labels = labels.Where(l => l.Content == MenuTutorial.Steps[0] || !bubbles.Any(b => b.Overlaps(l.Box))).ToList();
         InkedAcross(picture, labels);
         foreach (var label in labels.Where(l => l.Content.Contains("关卡")))
         {
