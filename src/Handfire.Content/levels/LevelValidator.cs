@@ -120,22 +120,20 @@ public static class LevelValidator
     }
 
     /// <summary>
-    /// Every tutorial level names the hand it gives; no other level does. Which levels are tutorials
-    /// the campaign says, so the message names the campaign file too when there is one.
+    /// Every tutorial level names the hand it gives; no other level does. <paramref name="whyTutorial"/>
+    /// says what made the level a tutorial or not (the campaign's fistNonTutorLevel, or a level played alone).
     /// </summary>
-    public static void CheckFreeHand(LevelFile level, string file, bool tutorial, int fistNonTutorLevel, string? campaignFile = null)
+    public static void CheckFreeHand(LevelFile level, string file, bool tutorial, string whyTutorial)
     {
-        var tutorials = $"before level index {fistNonTutorLevel}";
-        var setBy = campaignFile == null ? "" : $"; fistNonTutorLevel in {campaignFile} says which levels are tutorials";
         if (tutorial && level.FreeHandType == null)
         {
             throw new ContentLoadException(file, "$.freeHandType",
-                $"missing; a tutorial level ({tutorials}) names the hand it gives, one of {string.Join(", ", Enum.GetNames<Game.HandsType>())}{setBy}");
+                $"missing; a tutorial level ({whyTutorial}) names the hand it gives, one of {string.Join(", ", Enum.GetNames<Game.HandsType>())}");
         }
         if (!tutorial && level.FreeHandType != null)
         {
             throw new ContentLoadException(file, "$.freeHandType",
-                $"expected none: only tutorial levels ({tutorials}) give a hand, found \"{level.FreeHandType}\"{setBy}");
+                $"expected none: only tutorial levels give a hand, and this one is not ({whyTutorial}); found {Excerpt.Quote(level.FreeHandType)}");
         }
     }
 

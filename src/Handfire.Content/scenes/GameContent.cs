@@ -40,7 +40,7 @@ public sealed class GameContent
         if (singleLevelFile != null)
         {
             var single = ContentCatalog.LoadLevel(singleLevelFile);
-            LevelValidator.CheckFreeHand(single, singleLevelFile, tutorial: false, fistNonTutorLevel: 0);
+            LevelValidator.CheckFreeHand(single, singleLevelFile, tutorial: false, "a level played on its own");
             levels.Add(LevelTemplate.Create(single, catalog.Tuning, player, tutorial: false));
         }
         else

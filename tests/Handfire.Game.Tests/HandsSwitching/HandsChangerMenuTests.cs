@@ -120,6 +120,18 @@ public class HandsChangerMenuTests : ContentTest
         Assert.Equal([HandsType.Batman, HandsType.HawkEye], back.SelectedHands);
     }
 
+    [Fact]
+    public void Every_hand_kind_has_its_icon_among_the_content_files()
+    {
+        var button = Handfire.Content.Templates.HandsChangeButtonTemplate.Create().Prototype.GetComponent<HandsChangeButton>()!;
+        Assert.Equal(Enum.GetValues<HandsType>(), button.sprites.Select(s => s.HandsType));
+        foreach (var sprite in button.sprites)
+        {
+            var file = Path.Combine(Engine.Resources.ContentPaths.ResourcesFolder, "sprites", sprite.Sprite + ".png");
+            Assert.True(File.Exists(file), $"no icon for {sprite.HandsType}: {file}");
+        }
+    }
+
     private List<HandsChangeButton> ButtonsInOrder() =>
         Switcher.Owner.Children.Select(c => c.GetComponent<HandsChangeButton>()).OfType<HandsChangeButton>()
             .Where(b => !b.IsDestroyed && b.Owner.ActiveSelf).ToList();
