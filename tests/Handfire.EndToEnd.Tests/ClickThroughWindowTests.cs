@@ -24,18 +24,18 @@ public class ClickThroughWindowTests
 
         run.WaitForLog("design event: MenuLoad");
         Thread.Sleep(500);
-        run.Click(MenuPlay.X, MenuPlay.Y);
-        run.WaitForLog("design event: Start:1");
+        run.ClickUntilLog(MenuPlay.X, MenuPlay.Y, "design event: Start:1");
         // The tutorial's tap hints hold the platforms until the play area is clicked; clicks on the sky miss.
         run.ClickUntilLog(PlayArea.X, PlayArea.Y, "design event: Complete:1");
         Thread.Sleep(500);
-        run.Click(Claim.X, Claim.Y);
-        run.WaitForLog("Coins: ", 2);
+        run.ClickUntilLog(Claim.X, Claim.Y, "Coins: ", 2);
 
-        run.Click(Next.X, Next.Y);
+        run.ClickUntilLog(Next.X, Next.Y, "design event: Start:", 2);
         run.WaitForLog("design event: Interstitial:");
-        run.WaitForLog("design event: Start:", 2);
+        // The close button comes after the ad's countdown; a second click, if the first closed it, is a shot.
         Thread.Sleep(3500);
+        run.Click(AdClose.X, AdClose.Y);
+        Thread.Sleep(500);
         run.Click(AdClose.X, AdClose.Y);
         Thread.Sleep(1000);
         run.Key("Escape");

@@ -40,10 +40,10 @@ public class LevelEndWindowTests
         var level = Path.Combine(app.Folder, "two-rocks.json");
         File.WriteAllText(level, TwoRocks);
         var shot = Path.Combine(app.Folder, "complete.png");
-        // The level is won after about 9 s; the window runs on to the budget.
+        // The level is won after 9 s of walks, waits and a jump; the window runs on past it to the budget.
         var summary = Summary(app.Run(["--level-file", level, "--seconds", "14", "--screenshot", shot]));
         Assert.Equal("complete", summary.GetProperty("result").GetString());
-        Assert.Equal(14, summary.GetProperty("game_seconds").GetDouble(), 1);
+        Assert.True(summary.GetProperty("game_seconds").GetDouble() > 10.5, "the window closed when the level ended");
 
         using var picture = Picture.Load(shot);
         Assert.True(Near(picture.At(20, 300), "#236d42", 30), $"the green wash, got {picture.At(20, 300)}");

@@ -50,10 +50,10 @@ internal sealed class RunningApp : IDisposable
     }
 
     /// <summary>Clicks the point once a second until the log shows the text (a hint that waits for the finger, say).</summary>
-    public void ClickUntilLog(int x, int y, string text, int seconds = 60)
+    public void ClickUntilLog(int x, int y, string text, int count = 1, int seconds = 60)
     {
         var deadline = DateTime.UtcNow.AddSeconds(seconds);
-        while (!Lines().Any(l => l.Contains(text, StringComparison.Ordinal)))
+        while (Lines().Count(l => l.Contains(text, StringComparison.Ordinal)) < count)
         {
             Assert.True(DateTime.UtcNow < deadline, $"the log never showed '{text}':\n{string.Join('\n', Lines().TakeLast(20))}");
             Assert.False(process.HasExited, "the app ended");
@@ -78,15 +78,20 @@ internal sealed class RunningApp : IDisposable
     /// <summary>A left click at a point of the 1280x720 window, top-left origin.</summary>
     public void Click(int x, int y)
     {
+        // Other tests' windows may share the display: ours goes on top, or the click lands on theirs.
+        Tool("windowraise", Window());
         Tool("mousemove", "--window", Window(), x.ToString(), y.ToString());
         Tool("mousedown", "1");
-        Thread.Sleep(100);
+        // Long enough for a frame to see the button down on a loaded machine.
+        Thread.Sleep(250);
         Tool("mouseup", "1");
         Thread.Sleep(200);
     }
 
     public void Key(string key)
     {
+        Tool("windowraise", Window());
+        Tool("windowfocus", "--sync", Window());
         Tool("key", "--window", Window(), key);
         Thread.Sleep(200);
     }
