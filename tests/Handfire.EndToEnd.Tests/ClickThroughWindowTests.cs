@@ -12,7 +12,8 @@ public class ClickThroughWindowTests
     private static readonly (int X, int Y) PlayArea = (640, 300);
     private static readonly (int X, int Y) Claim = (640, 420);
     private static readonly (int X, int Y) Next = (733, 593);
-    private static readonly (int X, int Y) AdClose = (1167, 60);
+    // The ad's close button at its right end: over the switcher's heading, not the pause button left of it.
+    private static readonly (int X, int Y) AdClose = (1240, 60);
 
     [WindowFact]
     public void Menu_play_win_claim_next_close_the_ad_and_pause_with_esc()
