@@ -26,7 +26,14 @@ internal sealed class MenuLayoutProbe
 
     private readonly Vector2 window;
 
-    private MenuLayoutProbe(Vector2 window) => this.window = window;
+    private MenuLayoutProbe(Vector2 window, HeadlessHost host)
+    {
+        this.window = window;
+        Play = new Handfire.Tests.Shared.Play(host);
+    }
+
+    /// <summary>The probe's own finger, to keep its menu in step with the clicks made on the app.</summary>
+    public Handfire.Tests.Shared.Play Play { get; }
 
     public HandsSelectionMenu Menu => Runtime.Current.FindComponent<HandsSelectionMenu>(includeInactive: true)!;
 
@@ -54,10 +61,10 @@ internal sealed class MenuLayoutProbe
         runtime.Scenes.LoadScene(LevelManager.BootScene);
         Assert.True(host.RunUntil(() => runtime.FindComponent<HandsSelectionMenu>() is { } m && m.Owner.ActiveSelf, 600), "the probe's menu never showed");
         host.RunFrames(2);
-        return new MenuLayoutProbe(new Vector2(width, height));
+        return new MenuLayoutProbe(new Vector2(width, height), host);
     }
 
-    public void Frame() => new HeadlessHost(Runtime.Current).RunFrame();
+    public void Frame() => Play.Frames(1);
 
     public Rect RectOf(SceneObject obj)
     {
