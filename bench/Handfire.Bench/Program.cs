@@ -8,6 +8,7 @@ public static class Program
         ["engine"] = EngineBench.Run,
         ["physics"] = PhysicsBench.Run,
         ["render"] = RenderBench.Run,
+        ["shots"] = ShotsBench.Run,
         ["soak"] = SoakBench.Run,
     };
 

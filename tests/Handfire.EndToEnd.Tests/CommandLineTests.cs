@@ -37,6 +37,8 @@ public class CommandLineTests
     [InlineData("--levle 3", "unknown option '--levle'")]
     [InlineData("--ads sometimes", "--ads expects sim, always or never, got 'sometimes'")]
     [InlineData("--headless --screenshot shot.png", "--screenshot needs a window")]
+    [InlineData("--hand Tony", "--hand expects one of SpiderMan, IronMan, Strange, HawkEye, Electro, Storm, Batman, Watter, GreenLight, Thor, got 'Tony'")]
+    [InlineData("--sandbox --hand Thor", "--sandbox has no levels")]
     [InlineData("--headless --level 7", "--level 7 is not in the campaign: it has levels 0 to 2 (3, after the last, goes on with level 1)")]
     [InlineData("--headless --level -1", "--level -1 is not in the campaign")]
     [InlineData("--headless --level-file {file} --level -2", "--level with --level-file counts the file's level as that level; expected 0 or more, got -2")]

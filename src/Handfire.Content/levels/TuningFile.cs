@@ -8,6 +8,9 @@ public sealed record TuningFile
     public required QueueTuning Queue { get; init; }
 
     public required EnemiesTuning Enemies { get; init; }
+
+    /// <summary>Per hand kind, by its name (SpiderMan, IronMan, ...): the numbers of its ability and its delays.</summary>
+    public required Dictionary<string, HandTuning> Hands { get; init; }
 }
 
 public sealed record PlayerTuning
@@ -75,4 +78,47 @@ public sealed record HpBarTuning
 
     /// <summary>Seconds between the health running out and the bar hiding.</summary>
     public required float HideDelay { get; init; }
+}
+
+/// <summary>
+/// One hand kind's numbers. Each kind fills the fields its ability record has (see
+/// <see cref="HandTuningFields"/>); a field of another kind's record is an error.
+/// </summary>
+public sealed record HandTuning
+{
+    /// <summary>Seconds from a tap to the release (rays: before the hand follows the aim).</summary>
+    public float? ShootDelay { get; init; }
+
+    /// <summary>Rays: seconds from the press to the first cast.</summary>
+    public float? StartShootingDelay { get; init; }
+
+    public float? FlyForce { get; init; }
+
+    public float? FlySpeed { get; init; }
+
+    public float? RotationForce { get; init; }
+
+    public float? RayTickDelay { get; init; }
+
+    public float? SlowPercent { get; init; }
+
+    public float? PushForceX { get; init; }
+
+    public float? PushForceY { get; init; }
+
+    public float? ObjectPushForceX { get; init; }
+
+    public float? ObjectPushForceY { get; init; }
+
+    public float? PushModifierForEnemyStrong { get; init; }
+
+    public float? HealToEnemyFlyingFlame { get; init; }
+
+    public float? DamageToEnemyNormal { get; init; }
+
+    public float? DamageToEnemyStrong { get; init; }
+
+    public float? DamageToEnemySuper { get; init; }
+
+    public float? DamageToEnemySuperStrong { get; init; }
 }

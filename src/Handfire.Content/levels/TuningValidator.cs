@@ -9,6 +9,7 @@ public static class TuningValidator
         CheckPlayer(t.Player, check);
         CheckQueue(t.Queue, check);
         CheckEnemies(t.Enemies, check);
+        HandTuningValidator.Validate(t.Hands, check);
     }
 
     private static void CheckPlayer(PlayerTuning p, FieldChecks check)

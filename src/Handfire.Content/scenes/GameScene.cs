@@ -1,18 +1,21 @@
 using System.Numerics;
+using Handfire.Content.Templates;
 using Handfire.Engine;
+using Handfire.Engine.Physics;
 using Handfire.Engine.Rendering;
 using Handfire.Game;
 
 namespace Handfire.Content.Scenes;
 
-/// <summary>Scene 2: the in-game screens and pause button, the damage overlay and an empty stage that levels are added to.</summary>
+/// <summary>Scene 2: the play area that takes the finger, the in-game screens and pause button, the damage overlay and an empty stage that levels are added to.</summary>
 public static class GameScene
 {
     public static void Build(GameContent content)
     {
         var canvas = Ui.Canvas("GameCanvas");
         var playArea = Ui.Panel(canvas, "PlayArea", Rgba.Clear);
-        playArea.Owner.AddComponent<PlayArea>();
+        // The finger on the play area aims at the world; its own shots in flight are not aimed at.
+        playArea.Owner.AddComponent<InputCatcher>().layerMask = LayerMask.DefaultRaycast & ~LayerMask.FromNames(GameLayers.Projectile);
         var overlay = Ui.Panel(canvas, "DamageView", Rgba.FromHex("#c0141400"));
         overlay.Owner.Tag = "DamageView";
         overlay.RaycastTarget = false;

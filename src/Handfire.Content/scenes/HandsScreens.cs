@@ -37,6 +37,7 @@ public static class HandsScreens
         menu.persistentStorage = storage;
         menu.buttonTemplate = HandsChangeButtonTemplate.Create().Prototype.GetComponent<HandsChangeButton>()!;
         menu.sound = sounds.Get("hands-switch");
+        obj.AddComponent<HandsKeys>().menu = menu;
         obj.SetActive(false);
         return menu;
     }

@@ -5,9 +5,9 @@ namespace Handfire.Content.Sounds;
 /// <summary>
 /// Every sound clip of the game, as a recipe. To add a clip, add one line to <see cref="All"/>.
 /// </summary>
-public static class SoundRecipes
+public static partial class SoundRecipes
 {
-    public static readonly IReadOnlyDictionary<string, SoundRecipe> All = new Dictionary<string, SoundRecipe>
+    public static readonly IReadOnlyDictionary<string, SoundRecipe> All = WithShots(new Dictionary<string, SoundRecipe>
     {
         // A bright blip with a tick of noise on the front: a button press.
         ["click"] = new(Tone(Waveform.Square, 2400, 1200, 0.035f, Env(0.001f, 0.012f, 0.2f, 0.015f), 0.25f), Noise(0.008f, Env(0.0005f, 0.003f, 0.1f, 0.004f), 0.3f, lowPass: 6000)),
@@ -39,7 +39,7 @@ public static class SoundRecipes
         ["headshot1"] = HeadShot(1600, 180, 41),
         ["headshot2"] = HeadShot(1900, 210, 43),
         ["headshot3"] = HeadShot(1350, 160, 47),
-    };
+    });
 
     private static SoundRecipe HeadShot(float crack, float knock, int seed) => new(
         Noise(0.05f, Env(0.0005f, 0.015f, 0.2f, 0.03f), 0.9f, lowPass: crack * 4),
@@ -49,9 +49,11 @@ public static class SoundRecipes
 
     private static Envelope Env(float attack, float decay, float sustain, float release) => new(attack, decay, sustain, release);
 
-    private static SoundLayer Tone(Waveform waveform, float from, float to, float duration, Envelope envelope, float gain, PitchSweep sweep = PitchSweep.Linear, float offset = 0) => new()
+    private static SoundLayer Tone(Waveform waveform, float from, float to, float duration, Envelope envelope, float gain,
+        PitchSweep sweep = PitchSweep.Linear, float offset = 0, float? lowPass = null) => new()
     {
         Offset = offset,
+        LowPass = lowPass,
         Waveform = waveform,
         StartFrequency = from,
         EndFrequency = to,

@@ -2,7 +2,7 @@ using Handfire.Engine.Physics;
 
 namespace Handfire.Content.Templates;
 
-/// <summary>The game's physics layers, registered once at start-up.</summary>
+/// <summary>The game's physics layers and which of them pass through each other, set at start-up.</summary>
 public static class GameLayers
 {
     public const string Ground = "Ground";
@@ -17,5 +17,7 @@ public static class GameLayers
         {
             Layers.Register(name);
         }
+        // A shot just let go must not end on the next one taken in hand.
+        Layers.SetCollision(Projectile, Projectile, false);
     }
 }

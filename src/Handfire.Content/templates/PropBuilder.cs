@@ -7,7 +7,7 @@ using Handfire.Game;
 
 namespace Handfire.Content.Templates;
 
-/// <summary>Level props: solid boxes and ramps, and the invisible volumes that abilities react to.</summary>
+/// <summary>Level props: solid boxes and ramps, and the objects and volumes that abilities react to.</summary>
 public static class PropBuilder
 {
     public static SceneObject Build(PropData data, SceneObject root)
@@ -29,7 +29,7 @@ public static class PropBuilder
                 Solid(obj, size, data.Color);
                 break;
             default:
-                LevelMarkers.Add(obj, data.Type);
+                LevelMarkers.Add(obj, data.Type, size, Rgba.FromHex(data.Color));
                 break;
         }
         return obj;

@@ -43,6 +43,14 @@ public sealed class AnimationClip
     public AnimationClip Swing(string bone, Vector3 axis, Func<float, float> degrees) =>
         Rotate(bone, t => Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees(t) * MathF.PI / 180f));
 
+    /// <summary>Moves and turns a bone in one track (a bone takes its pose from one track only).</summary>
+    public AnimationClip MoveAndSwing(string bone, Func<float, Vector3> offset, Vector3 axis, Func<float, float> degrees)
+    {
+        var a = Vector3.Normalize(axis);
+        tracks.Add(new BoneTrack(bone, t => Quaternion.CreateFromAxisAngle(a, degrees(t) * MathF.PI / 180f), offset));
+        return this;
+    }
+
     public AnimationClip Move(string bone, Func<float, Vector3> offset)
     {
         tracks.Add(new BoneTrack(bone, null, offset));

@@ -124,8 +124,11 @@ public sealed class AnimationController : Component
             blendLeft -= Time.DeltaTime;
             blend = BlendTime <= 0f ? 1f : 1f - MathF.Max(0f, blendLeft) / BlendTime;
         }
-        foreach (var track in clip.Tracks)
+        // By index: a foreach over the read-only list would allocate an enumerator every frame.
+        var tracks = clip.Tracks;
+        for (var i = 0; i < tracks.Count; i++)
         {
+            var track = tracks[i];
             if (!rest.TryGetValue(track.Bone, out var r) || !Liveness.Exists(r.Bone.Owner))
             {
                 continue;

@@ -8,7 +8,8 @@ namespace Handfire.Engine.Json;
 /// <summary>
 /// Small records as compact JSON text, and that text applied back onto an existing record.
 /// Written: public properties and fields, and members marked <see cref="JsonIncludeAttribute"/>,
-/// under their names (or <see cref="JsonPropertyNameAttribute"/>), enums as their integer values.
+/// under their names (or <see cref="JsonPropertyNameAttribute"/>), enums as their integer values;
+/// properties come before fields, each in declaration order, unless <see cref="JsonPropertyOrderAttribute"/> says otherwise.
 /// Applied: every member present in the text overwrites the record's member; members absent from
 /// the text keep what the record held. Text that does not fit the record (bad JSON, a wrong type,
 /// a null where the record needs a value, an enum number with no name) throws <see cref="JsonException"/>.

@@ -46,6 +46,9 @@ public sealed class UIEventSystem : IPointerDispatch
 
     public PointerInput Input { get; } = new();
 
+    /// <summary>Keys pressed for this frame; read by per-frame handlers.</summary>
+    public KeyboardInput Keys { get; } = new();
+
     /// <summary>In pixels.</summary>
     public float DragThreshold { get; set; } = 8f;
 
@@ -59,6 +62,7 @@ public sealed class UIEventSystem : IPointerDispatch
 
     public void Dispatch()
     {
+        Keys.BeginFrame();
         var pos = Input.Position;
         var down = Input.IsDown;
         var hit = HitTest(pos);

@@ -1,17 +1,192 @@
-// TEMPORARY stand-in until the hands work is merged from main; removed before that merge.
+using System.Numerics;
 using Handfire.Engine;
+using Handfire.Engine.Audio;
+using Handfire.Engine.Routines;
 
 namespace Handfire.Game;
 
+/// <summary>
+/// The player's hands: wears one kind at a time, turns the input catcher's gestures into its shots
+/// (a tap for projectile kinds, press, drag and release for rays) and plays every shot sound through
+/// the one <see cref="shoots"/> source.
+/// </summary>
 public sealed class HandsManager : Component
 {
+    public List<HandsTypeObjectPair> hands = [];
+    public HandsType startHandsType;
+    public SoundSource shoots = null!;
+
+    public SoundClip? bowShoot1, bowShoot2, drStrange1, drStrange2, spiderMan1, spiderMan2;
+    public SoundClip? ironManRise1, ironManRise2, ironManLoop1, ironManLoop2, ironManEnd1, ironManEnd2;
+    public SoundClip? electroRise1, electroLoop1, electroEnd1, greenLightRise1, greenLightLoop1, greenLightEnd1;
+    public SoundClip? batmanShoot1, batmanShoot2, thorShoot1;
+    public SoundClip? strom1, strom2, strom3, strom4, strom5, strom6, watter1, watter2, watter3, watter4;
+
+    private Hands? currentHands;
+    private HandsType currentHandsType = HandsType.SpiderMan;
+    private readonly Dictionary<HandsType, Hands> handsTypeToHands = [];
+    private readonly Dictionary<HandsType, List<SoundClip?>> handsTypeToAudio = [];
+    private int currentClipCariant;
+    private Routine? laserSoundDelay, electroSoundDelay, greenLightSoundDelay;
+    private bool isDragShooting;
+    private Routine? soundRotine;
+
+    /// <summary>Raised after every change of hands with the kind now worn.</summary>
     public event Action<HandsType>? OnHandsTypeChange;
 
-    public HandsType CurrentHandsType { get; private set; }
+    public Hands? CurrentHands => currentHands;
+
+    public HandsType CurrentHandsType => currentHandsType;
+
+    /// <summary>Index in its kind's list of the clip chosen for the last shot.</summary>
+    public int CurrentClipCariant => currentClipCariant;
+
+    protected override void OnCreated()
+    {
+        if (InputCatcher.Instance is { } input)
+        {
+            input.OnTap += SingleShot;
+            input.OnBeginDragEvent += DragShot;
+            input.OnDragEvent += DragShot;
+            input.OnEndDragEvent += StopShot;
+        }
+        else
+        {
+            Engine.Logging.Log.Warning($"{Owner.Name}: no input catcher in the scene; the hands will not fire");
+        }
+        foreach (var pair in hands)
+        {
+            if (!handsTypeToHands.TryAdd(pair.Type, pair.Hands))
+            {
+                throw new InvalidOperationException($"{Owner.Name}: two hands of kind {pair.Type} ({handsTypeToHands[pair.Type].Name} and {pair.Hands.Name}); each kind has one");
+            }
+        }
+        handsTypeToAudio[HandsType.SpiderMan] = [spiderMan1, spiderMan2];
+        handsTypeToAudio[HandsType.IronMan] = [ironManRise1, ironManRise2];
+        handsTypeToAudio[HandsType.Strange] = [drStrange1, drStrange2];
+        handsTypeToAudio[HandsType.HawkEye] = [bowShoot1, bowShoot2];
+        handsTypeToAudio[HandsType.Electro] = [electroRise1];
+        handsTypeToAudio[HandsType.Storm] = [strom1, strom2, strom3, strom4, strom5, strom6];
+        handsTypeToAudio[HandsType.Batman] = [batmanShoot1, batmanShoot2];
+        handsTypeToAudio[HandsType.Watter] = [watter1, watter2, watter3, watter4];
+        handsTypeToAudio[HandsType.GreenLight] = [greenLightRise1];
+        handsTypeToAudio[HandsType.Thor] = [thorShoot1];
+    }
 
     public void ChangeHands(HandsType type)
     {
-        CurrentHandsType = type;
-        OnHandsTypeChange?.Invoke(type);
+        currentHands?.Hide();
+        if (soundRotine != null)
+        {
+            StopRoutine(soundRotine);
+            soundRotine = null;
+        }
+        currentHandsType = type;
+        currentHands = handsTypeToHands[type];
+        currentHands.Show();
+        OnHandsTypeChange?.Invoke(currentHandsType);
+    }
+
+    private void SingleShot(Vector3 target)
+    {
+        if (currentHands == null || currentHandsType.IsRay() || currentHands.isReload)
+        {
+            return;
+        }
+        currentHands.Shoot(target);
+        (currentClipCariant, shoots.Clip) = GetRandomListElement(handsTypeToAudio[currentHandsType]);
+        if (soundRotine != null)
+        {
+            StopRoutine(soundRotine);
+        }
+        soundRotine = StartRoutine(ShootSoundDelay());
+    }
+
+    /// <summary>
+    /// Started after the hand's own release wait, with the same length: routines that end in the
+    /// same frame resume in the order they began, so the sound starts with the projectile.
+    /// </summary>
+    private IEnumerator<object?> ShootSoundDelay()
+    {
+        yield return Wait.Seconds(currentHands!.ShootDelay);
+        if (!currentHands.isReload)
+        {
+            shoots.Play();
+        }
+    }
+
+    private void DragShot(Vector3 target)
+    {
+        if (currentHands == null || !currentHandsType.IsRay())
+        {
+            return;
+        }
+        currentHands.Shoot(target);
+        if (isDragShooting)
+        {
+            return;
+        }
+        (currentClipCariant, shoots.Clip) = GetRandomListElement(handsTypeToAudio[currentHandsType]);
+        shoots.Play();
+        var delay = shoots.Clip?.Length ?? 0f;
+        switch (currentHandsType)
+        {
+            case HandsType.GreenLight:
+                Restart(ref greenLightSoundDelay, LoopAfter(delay, greenLightLoop1));
+                break;
+            case HandsType.Electro:
+                Restart(ref electroSoundDelay, LoopAfter(delay, electroLoop1));
+                break;
+            case HandsType.IronMan:
+                Restart(ref laserSoundDelay, LoopAfter(delay, currentClipCariant == 0 ? ironManLoop1 : ironManLoop2));
+                break;
+        }
+        isDragShooting = true;
+    }
+
+    private void Restart(ref Routine? handle, IEnumerator<object?> routine)
+    {
+        StopRoutine(handle);
+        handle = StartRoutine(routine);
+    }
+
+    /// <summary>The ray's start clip has played out: its loop takes over.</summary>
+    private IEnumerator<object?> LoopAfter(float delay, SoundClip? loop)
+    {
+        yield return Wait.Seconds(delay);
+        shoots.Clip = loop;
+        shoots.Loop = true;
+        shoots.Play();
+    }
+
+    private void StopShot(Vector3 target)
+    {
+        if (currentHands == null || !currentHandsType.IsRay())
+        {
+            return;
+        }
+        currentHands.StopShoot(target);
+        StopRoutine(laserSoundDelay);
+        StopRoutine(electroSoundDelay);
+        StopRoutine(greenLightSoundDelay);
+        laserSoundDelay = electroSoundDelay = greenLightSoundDelay = null;
+        shoots.Stop();
+        shoots.Loop = false;
+        isDragShooting = false;
+        switch (currentHandsType)
+        {
+            case HandsType.Electro:
+                shoots.Clip = electroEnd1;
+                break;
+            case HandsType.IronMan:
+                shoots.Clip = currentClipCariant == 0 ? ironManEnd1 : ironManEnd2;
+                break;
+        }
+    }
+
+    private static (int Index, T Element) GetRandomListElement<T>(List<T> list)
+    {
+        var index = Rng.Range(0, list.Count);
+        return (index, list[index]);
     }
 }

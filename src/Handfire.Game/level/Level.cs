@@ -23,6 +23,10 @@ public class Level : Component
         {
             switcher.HandsManager = Player!.HandsManager;
             switcher.Show();
+            if (LevelManager.Instance?.handsAtStart is { } forced)
+            {
+                switcher.ChangeHands(forced);
+            }
         }
     }
 

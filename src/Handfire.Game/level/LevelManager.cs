@@ -13,6 +13,12 @@ public sealed class LevelManager : Singleton<LevelManager>
     public List<Level> levels = [];
     public int fistNonTutorLevel;
 
+    /// <summary>
+    /// A hand every level switches to as it starts, through the switcher as a tap would (the --hand
+    /// option and tests); none: the level wears the stored choice.
+    /// </summary>
+    public HandsType? handsAtStart;
+
     public int FistNonTutorLevel => fistNonTutorLevel;
 
     public Level? CurrentLevel { get; private set; }

@@ -115,6 +115,7 @@ public sealed class WindowHost : IDisposable
             input.Position = Pointer.Position;
             input.IsDown = Pointer.Down;
             Keyboard.Of(runtime).SetPressed(KeysPressed());
+            PollDigitKeys(UIEventSystem.Current.Keys);
 
             float step = Math.Min(Raylib.GetFrameTime(), options.MaxFrameStep);
             runtime.Frame(step, () =>
@@ -139,6 +140,16 @@ public sealed class WindowHost : IDisposable
         if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))
             keysDown.Add(Key.Enter);
         return keysDown;
+    }
+
+    /// <summary>The number keys, on the main row and the keypad, as '0'..'9'.</summary>
+    private static void PollDigitKeys(KeyboardInput keys)
+    {
+        for (int i = 0; i <= 9; i++)
+        {
+            if (Raylib.IsKeyPressed(KeyboardKey.Zero + i) || Raylib.IsKeyPressed(KeyboardKey.Kp0 + i))
+                keys.Press((char)('0' + i));
+        }
     }
 
     private static void SaveScreenshot(string path)

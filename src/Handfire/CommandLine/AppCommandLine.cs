@@ -25,6 +25,12 @@ public static class AppCommandLine
           --level-file PATH   play one level file (as level 0, or as the level --level gives)
           --ads MODE          what the simulated ad network has to show: sim (loads them after
                               a short wait, the default), always, or never
+          --hand KIND         start the level wearing these hands: SpiderMan, IronMan, Strange,
+                              HawkEye, Electro, Storm, Batman, Watter, GreenLight or Thor
+          --autoplay          the game shoots by itself: the mouse goes to the nearest enemy's head
+                              in view and taps it (rays: holds on to it)
+          --until-shot        with --autoplay: end the run (and take the screenshot) once a shot
+                              is in the air, with its screen point in the summary
           --analytics-url URL send the in-house analytics reports to URL (http or https,
                               ending with '/') instead of the address in the settings
 
@@ -53,6 +59,9 @@ public static class AppCommandLine
                 "--level" => options with { Level = AnyInt(arg, Value(args, ref i)) },
                 "--level-file" => options with { LevelFile = Path(arg, Value(args, ref i)) },
                 "--ads" => options with { Ads = Ads(arg, Value(args, ref i)) },
+                "--autoplay" => options with { Autoplay = true },
+                "--until-shot" => options with { UntilShot = true },
+                "--hand" => options with { Hand = HandKind(arg, Value(args, ref i)) },
                 "--analytics-url" => options with { AnalyticsUrl = AnalyticsUrl(arg, Value(args, ref i)) },
                 _ => throw new UsageException($"unknown option '{arg}' (see --help)"),
             };
@@ -61,8 +70,12 @@ public static class AppCommandLine
             throw new UsageException("--screenshot needs a window; it cannot be used with --headless");
         if (options.Headless && options.FullScreen)
             throw new UsageException("--fullscreen needs a window; it cannot be used with --headless");
-        if (options.Sandbox && (options.Level != null || options.LevelFile != null))
-            throw new UsageException("--sandbox has no levels; leave out --level and --level-file");
+        if (options.UntilShot && !options.Autoplay)
+            throw new UsageException("--until-shot needs --autoplay");
+        if (options.Sandbox && options.Autoplay)
+            throw new UsageException("--sandbox has no enemies to shoot; leave out --autoplay");
+        if (options.Sandbox && (options.Level != null || options.LevelFile != null || options.Hand != null))
+            throw new UsageException("--sandbox has no levels; leave out --level, --level-file and --hand");
         if (options.Level is < 0 && options.LevelFile != null)
             throw new UsageException($"--level with --level-file counts the file's level as that level; expected 0 or more, got {options.Level}");
         return options;
@@ -125,6 +138,10 @@ public static class AppCommandLine
         _ => throw new UsageException($"{option} expects sim, always or never, got '{value}'"),
     };
 
+    private static Handfire.Game.HandsType HandKind(string option, string value) =>
+        Enum.GetNames<Handfire.Game.HandsType>().FirstOrDefault(n => string.Equals(n, value, StringComparison.OrdinalIgnoreCase)) is string name
+            ? Enum.Parse<Handfire.Game.HandsType>(name)
+            : throw new UsageException($"{option} expects one of {string.Join(", ", Enum.GetNames<Handfire.Game.HandsType>())}, got '{value}'");
     private static string AnalyticsUrl(string option, string value) =>
         Game.Settings.UrlProblem(value.Length > 0 ? value : " ") is { } problem
             ? throw new UsageException($"{option} {problem}")

@@ -10,22 +10,24 @@ namespace Handfire.Running;
 
 /// <summary>
 /// The game: boot, menu and game scenes from content/. With a level given it starts that level
-/// as soon as the menu is up. Its result is how the last level ended: won ("complete") or lost
-/// ("failed"); a headless run stops there, a window goes on.
+/// as soon as the menu is up, wearing the hands given. Its result is how the last level ended: won
+/// ("complete") or lost ("failed"), or "shot" with --until-shot; a headless run stops there, a window goes on.
 /// </summary>
 public sealed class GameScenario : IAppScenario
 {
     private readonly string? levelFile;
     private readonly int? level;
     private readonly string? levelNote;
+    private readonly HandsType? hand;
     private bool levelRequested;
 
     /// <summary>
     /// Reads and checks the content at once, so bad files fail before anything opens; a level the
     /// campaign cannot play is a <see cref="UsageException"/>.
     /// </summary>
-    public GameScenario(string? levelFile, int? level)
+    public GameScenario(string? levelFile, int? level, HandsType? hand = null)
     {
+        this.hand = hand;
         this.levelFile = levelFile;
         if (levelFile != null && !File.Exists(levelFile))
         {
@@ -42,20 +44,54 @@ public sealed class GameScenario : IAppScenario
 
     public GameContent Content { get; }
 
+    /// <summary>The game shoots by itself (<see cref="AutoShooter"/>).</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>With autoplay, the run ends once a shot is in the air.</summary>
+    public bool UntilShot { get; init; }
+
+    private AutoShooter? shooter;
+    private string? result;
+
     public string Mode => "game";
 
-    public string? Result { get; private set; }
+    public string? Result
+    {
+        get
+        {
+            if (result == null && UntilShot && shooter?.ShotInFlight is { } at)
+            {
+                // Kept as first seen: the frame that shows it is the one the screenshot takes.
+                shotAt = at;
+                result = "shot";
+            }
+            return result;
+        }
+    }
+
+    private System.Numerics.Vector2? shotAt;
+
+    /// <summary>With --until-shot the window ends at the shot, so its screenshot shows it.</summary>
+    public bool EndsTheWindow => Result == "shot";
 
     public void Build(Runtime runtime)
     {
         Content.RegisterScenes(levelFile != null ? 0 : Content.Catalog.FistNonTutorLevel);
         UIManager.ViewShown += OnViewShown;
         runtime.Scenes.SceneLoaded += OnSceneLoaded;
+        if (Autoplay)
+        {
+            shooter = new AutoShooter(runtime);
+        }
         runtime.Scenes.LoadScene(LevelManager.BootScene);
     }
 
     private void OnSceneLoaded(Scene scene)
     {
+        if (scene.BuildIndex == LevelManager.BootScene && hand is HandsType worn && LevelManager.Instance is { } manager)
+        {
+            manager.handsAtStart = worn;
+        }
         if (scene.BuildIndex == LevelManager.MenuScene && level is int index && !levelRequested)
         {
             levelRequested = true;
@@ -74,11 +110,11 @@ public sealed class GameScenario : IAppScenario
 
     private void OnViewShown(View view)
     {
-        Result = view switch
+        result = view switch
         {
             LevelCompleteView => "complete",
             LevelFailedView => "failed",
-            _ => Result,
+            _ => result,
         };
     }
 
@@ -96,5 +132,17 @@ public sealed class GameScenario : IAppScenario
         var enemies = Runtime.Current.FindComponents<IEnemy>(includeInactive: true);
         json.WriteNumber("enemies", enemies.Count);
         json.WriteNumber("enemies_alive", enemies.Count(e => e.IsAlive));
+        if (shooter != null)
+        {
+            json.WriteNumber("shots", shooter.Shots);
+        }
+        if (shotAt is { } shot)
+        {
+            // Pixels from the top-left, as pictures are read.
+            json.WriteStartArray("shot_at");
+            json.WriteNumberValue(MathF.Round(shot.X));
+            json.WriteNumberValue(MathF.Round(Engine.Rendering.Camera.ScreenSize.Y - shot.Y));
+            json.WriteEndArray();
+        }
     }
 }

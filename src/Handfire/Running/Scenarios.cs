@@ -10,6 +10,10 @@ public static class Scenarios
     {
         if (options.Sandbox)
             return new SandboxScenario(sounds);
-        return new GameScenario(options.LevelFile, options.LevelFile != null ? options.Level ?? 0 : options.Level);
+        return new GameScenario(options.LevelFile, options.LevelFile != null ? options.Level ?? 0 : options.Level, options.Hand)
+        {
+            Autoplay = options.Autoplay,
+            UntilShot = options.UntilShot,
+        };
     }
 }

@@ -20,7 +20,7 @@ public static class WindowRun
             FullScreen = options.FullScreen,
         });
         scenario.Build(runtime);
-        StopReason stop = host.Run(runtime, () => limit.Reached(runtime.Clock), options.ScreenshotPath);
+        StopReason stop = host.Run(runtime, () => scenario.EndsTheWindow || limit.Reached(runtime.Clock), options.ScreenshotPath);
         return stop switch
         {
             StopReason.WindowClosed => "closed",

@@ -49,6 +49,7 @@ public sealed class FreeHandFlowTests : ContentTest, IDisposable
         var switcher = HandsChangerMenu.Instance!;
         Assert.True(switcher.Owner.ActiveSelf);
         Assert.Same(player.HandsManager, switcher.HandsManager);
+        Assert.Equal(FreeHand, player.HandsManager!.CurrentHandsType);
         var button = Assert.Single(switcher.Buttons);
         Assert.Equal(FreeHand, button.Type);
         Assert.True(button.IsSelected);

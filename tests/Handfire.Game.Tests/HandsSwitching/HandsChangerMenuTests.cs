@@ -121,6 +121,57 @@ public class HandsChangerMenuTests : ContentTest
     }
 
     [Fact]
+    public void The_level_wears_the_stored_hand_and_a_click_on_a_button_switches_without_firing()
+    {
+        StoreSelection("""{"ActiveHands":5,"SelectedHands":[9,5,2,0]}""");
+        StartLevel(FirstLevel);
+        var hands = Player.Instance!.HandsManager!;
+        Assert.Same(hands, Switcher.HandsManager);
+        Assert.Equal(HandsType.Storm, hands.CurrentHandsType);
+
+        var shots = 0;
+        var catcher = InputCatcher.Instance!;
+        catcher.OnTap += _ => shots++;
+        catcher.OnBeginDragEvent += _ => shots++;
+        catcher.OnEndDragEvent += _ => shots++;
+        Host.RunFrame();
+        Tap(ButtonsInOrder()[2].Owner);
+        Assert.Equal(HandsType.Strange, hands.CurrentHandsType);
+        Assert.Equal(0, shots);
+
+        // The play area still takes the finger beside the buttons.
+        Tap(new System.Numerics.Vector2(400, 300));
+        Assert.Equal(3, shots);
+    }
+
+    [Fact]
+    public void Number_keys_pick_the_switchers_buttons_in_order_and_keys_past_the_last_do_nothing()
+    {
+        StoreSelection("""{"ActiveHands":5,"SelectedHands":[9,5,2,0]}""");
+        StartLevel(FirstLevel);
+        var hands = Player.Instance!.HandsManager!;
+        var keys = Engine.UI.UIEventSystem.Current.Keys;
+
+        keys.Press('1');
+        Host.RunFrame();
+        Assert.Equal(HandsType.Thor, hands.CurrentHandsType);
+        Assert.True(ButtonsInOrder()[0].IsSelected);
+        Assert.Equal("UseSkill:Thor:1", UseSkills[^1]);
+
+        keys.Press('4');
+        Host.RunFrame();
+        Assert.Equal(HandsType.SpiderMan, hands.CurrentHandsType);
+
+        var before = UseSkills.Length;
+        keys.Press('5');
+        keys.Press('0');
+        Host.RunFrame();
+        Assert.Equal(HandsType.SpiderMan, hands.CurrentHandsType);
+        Assert.Equal(before, UseSkills.Length);
+        Assert.Equal("""{"ActiveHands":0,"SelectedHands":[9,5,2,0]}""", KeyValueStore.Current.GetString("HandsSelection"));
+    }
+
+    [Fact]
     public void Every_hand_kind_has_its_icon_among_the_content_files()
     {
         var button = Handfire.Content.Templates.HandsChangeButtonTemplate.Create().Prototype.GetComponent<HandsChangeButton>()!;

@@ -90,7 +90,7 @@ public sealed class FirstStartToPlayTests : MenuTest
             RunUntil(() => TapViewManager.Instance is { IsTutorialShowing: true } || Shown.OfType<LevelCompleteView>().Any(), 30);
             if (TapViewManager.Instance is { IsTutorialShowing: true })
             {
-                Tap(Runtime.FindComponent<PlayArea>()!.Owner);
+                Tap(Runtime.FindComponent<InputCatcher>()!.Owner);
             }
         }
         Assert.True(Shown.OfType<LevelCompleteView>().Any(), "the tutorial level was not won");

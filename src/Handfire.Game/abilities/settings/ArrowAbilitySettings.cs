@@ -1,7 +1,7 @@
 namespace Handfire.Game;
 
 /// <summary>Numbers of the arrow. One record per hand, shared by all its shots: each write overwrites the last.</summary>
-public sealed class ArrowAbilitySettings : EnemyDamageAbilitySettings
+public sealed class ArrowAbilitySettings : EnemyDamageAbilitySettings, IHitLayerSettings
 {
     /// <summary>Launch impulse.</summary>
     public float FlyForce { get; init; }

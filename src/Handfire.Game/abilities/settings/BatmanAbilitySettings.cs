@@ -1,7 +1,7 @@
 namespace Handfire.Game;
 
 /// <summary>Numbers of the thrown blade. One record per hand, shared by all its shots: each write overwrites the last.</summary>
-public sealed class BatmanAbilitySettings : EnemyDamageAbilitySettings
+public sealed class BatmanAbilitySettings : EnemyDamageAbilitySettings, IHitLayerSettings
 {
     /// <summary>Launch impulse.</summary>
     public float FlyForce { get; init; }

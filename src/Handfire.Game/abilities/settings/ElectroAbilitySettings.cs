@@ -1,7 +1,7 @@
 namespace Handfire.Game;
 
 /// <summary>Numbers of the electric ray. One record per hand, shared by all its shots: each write overwrites the last.</summary>
-public sealed class ElectroAbilitySettings : EnemyDamageAbilitySettings
+public sealed class ElectroAbilitySettings : EnemyDamageAbilitySettings, IRaySettings
 {
     /// <summary>Seconds between two ray casts.</summary>
     public float RayTickDelay { get; init; }

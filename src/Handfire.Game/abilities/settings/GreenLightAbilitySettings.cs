@@ -1,7 +1,7 @@
 namespace Handfire.Game;
 
 /// <summary>Numbers of the green light ray; its super and super-strong damages are never read. One record per hand, shared by all its shots: each write overwrites the last.</summary>
-public sealed class GreenLightAbilitySettings : EnemyDamageAbilitySettings
+public sealed class GreenLightAbilitySettings : EnemyDamageAbilitySettings, IRaySettings
 {
     // Scene data may fill these, but the green light treats the super kinds like ordinary ones.
 #pragma warning disable CS0414

@@ -1,7 +1,7 @@
 namespace Handfire.Game;
 
 /// <summary>Numbers of the thrown hammer. One record per hand, shared by all its shots: each write overwrites the last.</summary>
-public sealed class ThorAbilitySettings : EnemyDamageAbilitySettings
+public sealed class ThorAbilitySettings : EnemyDamageAbilitySettings, IHitLayerSettings
 {
     /// <summary>Launch impulse.</summary>
     public float FlyForce { get; init; }

@@ -38,7 +38,7 @@ public sealed class HandsChangeButton : Component
         if (keyLabel != null)
         {
             var slot = Array.IndexOf(menu.SelectedHands, type);
-            keyLabel.Content = slot is >= 0 and < 10 ? ((slot + 1) % 10).ToString(System.Globalization.CultureInfo.InvariantCulture) : "";
+            keyLabel.Content = slot is >= 0 and < 10 ? HandsKeys.KeyFor(slot).ToString() : "";
         }
         _button = GetComponent<Button>();
         _button?.OnClick.AddListener(OnTap);

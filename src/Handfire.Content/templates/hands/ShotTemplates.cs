@@ -1,0 +1,206 @@
+using System.Numerics;
+using Handfire.Content.Sounds;
+using Handfire.Engine;
+using Handfire.Engine.Animation;
+using Handfire.Engine.Audio;
+using Handfire.Engine.Physics;
+using Handfire.Engine.Rendering;
+using Handfire.Engine.Templates;
+using Handfire.Game;
+
+namespace Handfire.Content.Templates;
+
+/// <summary>
+/// The projectile templates of the seven projectile kinds and what they leave behind: each a 1 kg
+/// body on the projectile layer without gravity or drag (the launch impulse is its speed), swept
+/// against thin walls; sticking and impact shots solid, waves a trigger.
+/// </summary>
+public static class ShotTemplates
+{
+    /// <summary>How long a stuck arrow or blade and a head mark stay.</summary>
+    public const float StuckLifetime = 6f;
+    public const float HeadMarkLifetime = 1.5f;
+
+    public static WebAbility Web() => Prototype<WebAbility>("WebShot", (root, a) =>
+    {
+        root.AddComponent<SphereShape>().Radius = 0.12f;
+        Net(root, 0.42f, "#f4f4f4");
+        Shapes.Add(root, MeshShape.Sphere, new Vector3(0.12f, 0, 0), Vector3.Zero, "#ffffff");
+        a.webPrefab = new Template("WebView", () =>
+        {
+            var view = new SceneObject("WebView");
+            Net(view, 0.9f, "#f0f0f0d8");
+            return view;
+        });
+    });
+
+    public static WatterAbility Watter() => Prototype<WatterAbility>("WatterShot", (root, a) =>
+    {
+        root.AddComponent<SphereShape>().Radius = 0.15f;
+        Shapes.Add(root, MeshShape.Sphere, new Vector3(0.3f, 0, 0), Vector3.Zero, "#3fb6ffc0");
+        Shapes.Add(root, MeshShape.Sphere, new Vector3(0.14f, 0, 0), new Vector3(0.04f, 0.05f, -0.03f), "#e6fbff");
+        a.watterJailPrefab = new Template("WatterJail", () =>
+        {
+            var view = new SceneObject("WatterJail");
+            Shapes.Add(view, MeshShape.Sphere, new Vector3(1.3f, 0, 0), Vector3.Zero, "#2aa4e880");
+            Shapes.Add(view, MeshShape.Sphere, new Vector3(0.25f, 0, 0), new Vector3(0.3f, 0.35f, -0.3f), "#d8f6ffa0");
+            return view;
+        });
+    });
+
+    public static MagicWaveAbility MagicWave() => Prototype<MagicWaveAbility>("MagicWave", (root, _) =>
+    {
+        Trigger(root, new BoxShape { Size = new Vector3(1.4f, 0.9f, 0.4f) });
+        Shapes.Add(root, MeshShape.Cylinder, new Vector3(1.2f, 0.05f, 1.2f), Vector3.Zero, "#ff8a1fd0", Shapes.AlongZ);
+        Shapes.Add(root, MeshShape.Cylinder, new Vector3(0.8f, 0.06f, 0.8f), Vector3.Zero, "#ffd36b", Shapes.AlongZ);
+        Shapes.Add(root, MeshShape.Cylinder, new Vector3(0.35f, 0.07f, 0.35f), Vector3.Zero, "#ff6a00", Shapes.AlongZ);
+    });
+
+    public static StormAbility Storm() => Prototype<StormAbility>("Storm", (root, _) =>
+    {
+        Trigger(root, new SphereShape { Radius = 0.7f });
+        var swirl = Spinning(root, "Swirl", Vector3.UnitZ, 1.4f);
+        for (var i = 0; i < 6; i++)
+        {
+            var angle = i * MathF.PI / 3f;
+            var at = new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0) * (0.25f + 0.06f * i);
+            Shapes.Add(swirl, MeshShape.Sphere, new Vector3(0.34f - 0.03f * i, 0, 0), at, i % 2 == 0 ? "#8d939ec8" : "#c9ced8c0");
+        }
+        Shapes.Add(swirl, MeshShape.Sphere, new Vector3(0.3f, 0, 0), Vector3.Zero, "#5a606bd0");
+    });
+
+    public static ArrowAbility Arrow(SoundLibrary sounds) => Prototype<ArrowAbility>("Arrow", (root, a) =>
+    {
+        Solid(root, new Vector3(0.06f, 0.06f, 0.7f));
+        ArrowLook(root);
+        a.arrowPrefabs = [Stuck("StuckArrow", ArrowLook)];
+        a.arrowHeadPrefab = HeadMark("ArrowHeadMark", "#ffde59");
+        a.headShootSounds = HeadShots(sounds);
+    });
+
+    public static BatmanAbility Blade(SoundLibrary sounds) => Prototype<BatmanAbility>("Blade", (root, a) =>
+    {
+        Solid(root, new Vector3(0.38f, 0.06f, 0.2f));
+        BladeLook(Spinning(root, "Spin", Vector3.UnitY, 0.25f, playing: false));
+        a.arrowPrefabs = [Stuck("StuckBlade", BladeLook)];
+        a.arrowHeadPrefab = HeadMark("BladeHeadMark", "#c9d1e0");
+        a.headShootSounds = HeadShots(sounds);
+    });
+
+    public static ThorAbility Hammer(SoundLibrary sounds) => Prototype<ThorAbility>("Hammer", (root, a) =>
+    {
+        Solid(root, new Vector3(0.24f, 0.2f, 0.36f));
+        HammerLook(Spinning(root, "Spin", Vector3.UnitX, 0.3f, playing: false));
+        a.ThorPrefabs = [new Template("HammerImpact", () =>
+        {
+            var impact = new SceneObject("HammerImpact");
+            impact.AddComponent<SoundSource>().Clip = sounds.Get("thorImpact");
+            impact.GetComponent<SoundSource>()!.PlayOnEnable = true;
+            Shapes.Add(impact, MeshShape.Sphere, new Vector3(0.55f, 0, 0), Vector3.Zero, "#9fd4ffa0");
+            Shapes.Add(impact, MeshShape.Cylinder, new Vector3(1.1f, 0.03f, 1.1f), Vector3.Zero, "#e8f4ff90", Shapes.AlongZ);
+            return impact;
+        })];
+        a.ThorHeadPrefab = HeadMark("HammerHeadMark", "#bfe3ff", withLifetime: false);
+        a.headShootSounds = HeadShots(sounds);
+    });
+
+    private static TAbility Prototype<TAbility>(string name, Action<SceneObject, TAbility> build) where TAbility : Component, new()
+    {
+        var template = new Template(name, () =>
+        {
+            var root = new SceneObject(name) { Layer = Layers.Register(GameLayers.Projectile) };
+            var body = root.AddComponent<RigidBody>();
+            body.Mass = 1f;
+            body.UseGravity = false;
+            body.Drag = 0f;
+            body.AngularDrag = 0f;
+            body.ContinuousCollision = true;
+            // Kinematic until launched, so a projectile held in a hand follows it.
+            body.IsKinematic = true;
+            build(root, root.AddComponent<TAbility>());
+            return root;
+        });
+        return template.Prototype.GetComponent<TAbility>()!;
+    }
+
+    private static void Solid(SceneObject root, Vector3 size) => root.AddComponent<BoxShape>().Size = size;
+
+    private static void Trigger(SceneObject root, CollisionShape shape)
+    {
+        shape.IsTrigger = true;
+        root.AddComponent(shape);
+    }
+
+    /// <summary>A child that spins about an axis; playing at once, or only when "spin" is triggered.</summary>
+    private static SceneObject Spinning(SceneObject root, string name, Vector3 axis, float turnSeconds, bool playing = true)
+    {
+        var spin = Shapes.Child(root, name, Vector3.Zero);
+        var animator = root.AddComponent<AnimationController>();
+        animator.AddClip("spin",
+            new AnimationClip("spin", turnSeconds, loop: true).Swing(name, axis, t => 360f * t));
+        animator.BlendTime = 0f;
+        if (playing)
+        {
+            animator.DefaultClip = "spin";
+        }
+        animator.CaptureRestPose();
+        return spin;
+    }
+
+    private static void Net(SceneObject obj, float size, string color)
+    {
+        for (var i = 0; i < 4; i++)
+        {
+            Shapes.Add(obj, MeshShape.Box, new Vector3(size, 0.018f, 0.012f), Vector3.Zero, color, Shapes.Roll(45f * i));
+        }
+        Shapes.Add(obj, MeshShape.Cylinder, new Vector3(size * 0.55f, 0.01f, size * 0.55f), Vector3.Zero, color, Shapes.AlongZ);
+    }
+
+    private static void ArrowLook(SceneObject obj)
+    {
+        Shapes.Add(obj, MeshShape.Cylinder, new Vector3(0.025f, 0.62f, 0.025f), new Vector3(0, 0, -0.05f), "#8b5a2b", Shapes.AlongZ);
+        Shapes.Add(obj, MeshShape.Box, new Vector3(0.05f, 0.05f, 0.09f), new Vector3(0, 0, 0.29f), "#cfd4dc", Shapes.Roll(45f));
+        // Hot pink fletching: nothing else in the game wears it, so an arrow reads at any distance.
+        Shapes.Add(obj, MeshShape.Box, new Vector3(0.1f, 0.008f, 0.1f), new Vector3(0, 0, -0.3f), "#ff3fc8");
+        Shapes.Add(obj, MeshShape.Box, new Vector3(0.008f, 0.1f, 0.1f), new Vector3(0, 0, -0.3f), "#ff3fc8");
+    }
+
+    private static void BladeLook(SceneObject obj)
+    {
+        Shapes.Add(obj, MeshShape.Box, new Vector3(0.16f, 0.03f, 0.12f), Vector3.Zero, "#2a2a30");
+        Shapes.Add(obj, MeshShape.Box, new Vector3(0.2f, 0.02f, 0.07f), new Vector3(0.15f, 0, 0.02f), "#3c3c46", Shapes.Yaw(-20f));
+        Shapes.Add(obj, MeshShape.Box, new Vector3(0.2f, 0.02f, 0.07f), new Vector3(-0.15f, 0, 0.02f), "#3c3c46", Shapes.Yaw(20f));
+        Shapes.Add(obj, MeshShape.Box, new Vector3(0.05f, 0.035f, 0.05f), Vector3.Zero, "#f2d43a");
+    }
+
+    private static void HammerLook(SceneObject obj)
+    {
+        Shapes.Add(obj, MeshShape.Box, new Vector3(0.2f, 0.16f, 0.14f), new Vector3(0, 0, 0.1f), "#9aa1ab");
+        Shapes.Add(obj, MeshShape.Box, new Vector3(0.21f, 0.03f, 0.15f), new Vector3(0, 0.06f, 0.1f), "#c7ccd4");
+        Shapes.Add(obj, MeshShape.Cylinder, new Vector3(0.04f, 0.28f, 0.04f), new Vector3(0, 0, -0.08f), "#5a3a22", Shapes.AlongZ);
+    }
+
+    private static Template Stuck(string name, Action<SceneObject> look) => new(name, () =>
+    {
+        var stuck = new SceneObject(name);
+        stuck.AddComponent<TimedDestroy>().lifetime = StuckLifetime;
+        // Half sunk into what it hit.
+        look(Shapes.Child(stuck, "Look", new Vector3(0, 0, -0.2f)));
+        return stuck;
+    });
+
+    /// <summary>A burst at the hit point with the sound source the head-shot clip plays from.</summary>
+    private static Template HeadMark(string name, string color, bool withLifetime = true) => new(name, () =>
+    {
+        var mark = new SceneObject(name);
+        mark.AddComponent<SoundSource>();
+        if (withLifetime)
+        {
+            mark.AddComponent<TimedDestroy>().lifetime = HeadMarkLifetime;
+        }
+        Shapes.Add(mark, MeshShape.Sphere, new Vector3(0.3f, 0, 0), Vector3.Zero, color + "c0");
+        return mark;
+    });
+
+    private static List<SoundClip> HeadShots(SoundLibrary sounds) => [sounds.Get("headShot1"), sounds.Get("headShot2"), sounds.Get("headShot3")];
+}

@@ -1,0 +1,11 @@
+namespace Handfire.Tests.Shared;
+
+/// <summary>A table of window tests: skipped without a display outside CI, failing with the reason inside it, as <see cref="WindowFactAttribute"/>.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute()
+    {
+        if (!WindowFactAttribute.HasDisplay && !WindowFactAttribute.InCi)
+            Skip = WindowFactAttribute.NoDisplay + "; skipped outside CI";
+    }
+}
