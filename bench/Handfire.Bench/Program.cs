@@ -8,6 +8,7 @@ public static class Program
         ["engine"] = EngineBench.Run,
         ["physics"] = PhysicsBench.Run,
         ["render"] = RenderBench.Run,
+        ["boss"] = BossLevelBench.Run,
         ["shots"] = ShotsBench.Run,
         ["soak"] = SoakBench.Run,
     };

@@ -48,6 +48,42 @@ public class LevelRunTests
         Assert.InRange(summary.GetProperty("game_seconds").GetDouble(), expected, expected + 0.3);
     }
 
+    [Theory]
+    [InlineData("Ironworks", "HawkEye")]
+    [InlineData("Skyway", "Thor")]
+    [InlineData("Throne", "HawkEye")]
+    [InlineData("Throne", "GreenLight")]
+    public void The_strong_flyer_and_boss_levels_are_won_by_the_autoplay_and_the_boss_is_named_killed(string name, string hand)
+    {
+        using var app = new AppProcess();
+        var (level, index) = Shipped.Value.Levels.Select((l, i) => (l.Level, i)).Single(x => x.Level.Name == name);
+        var summary = Summary(app.Run(["--headless", "--level", index.ToString(), "--hand", hand, "--autoplay", "--seconds", "300"]));
+
+        Assert.Equal("complete", summary.GetProperty("result").GetString());
+        Assert.Equal(0, summary.GetProperty("enemies_alive").GetInt32());
+        if (level.Model.IsBossLevel)
+        {
+            Assert.Equal("killed", summary.GetProperty("boss").GetString());
+        }
+        else
+        {
+            Assert.False(summary.TryGetProperty("boss", out _));
+        }
+    }
+
+    [Fact]
+    public void An_unshot_boss_level_is_lost_to_the_minions_and_the_summary_says_the_boss_lives()
+    {
+        using var app = new AppProcess();
+        var index = Shipped.Value.Levels.Select((l, i) => (l, i)).Single(x => x.l.Level.Model.IsBossLevel).i;
+        var summary = Summary(app.Run(["--headless", "--level", index.ToString(), "--seconds", "120"]));
+
+        Assert.Equal("failed", summary.GetProperty("result").GetString());
+        Assert.Equal("alive", summary.GetProperty("boss").GetString());
+        // The boss and at least one wave of minions.
+        Assert.True(summary.GetProperty("enemies").GetInt32() >= 3, summary.ToString());
+    }
+
     [Fact]
     public void A_level_whose_enemies_nobody_shoots_fails_once_the_melee_line_has_dealt_the_players_health()
     {

@@ -6,7 +6,7 @@ namespace Handfire.Content.Levels;
 /// <summary>Checks what the JSON shape alone cannot: ranges, links between platforms, names, colours and crowding.</summary>
 public static class LevelValidator
 {
-    public static readonly string[] EnemyKinds = ["EnemyNormal", "EnemyNormalElectro", "EnemySuper"];
+    public static string[] EnemyKinds => Templates.EnemyKinds.Names;
 
     private static readonly string[] PropTypes = ["box", "ramp", "abilityStopper", "stickObject", "shootableObject", "watter"];
 
@@ -65,6 +65,7 @@ public static class LevelValidator
         {
             check.Choice(level.FreeHandType, Enum.GetNames<Game.HandsType>(), "$.freeHandType");
         }
+        CheckBoss(level, check);
         for (var i = 0; i < level.Props.Count; i++)
         {
             var p = level.Props[i];
@@ -134,6 +135,27 @@ public static class LevelValidator
         {
             throw new ContentLoadException(file, "$.freeHandType",
                 $"expected none: only tutorial levels give a hand, and this one is not ({whyTutorial}); found {Excerpt.Quote(level.FreeHandType)}");
+        }
+    }
+
+    /// <summary>A boss falls back twice: its platform and the two after it need a boss point and spawn points.</summary>
+    private static void CheckBoss(LevelFile level, FieldChecks check)
+    {
+        var start = level.Platforms.FindIndex(p => p.Enemies.Any(e => e.Kind == "EnemyBoss"));
+        var index = start;
+        for (var stage = 0; start >= 0 && stage < 3; stage++)
+        {
+            var at = $"$.platforms[{index}]";
+            if (index < 0)
+            {
+                throw check.Fail($"$.platforms[{start}]", "expected a boss's platform to be followed by two more, found fewer");
+            }
+            var p = level.Platforms[index];
+            if (p.BossPoint == null || p.Points.Count == 0)
+            {
+                throw check.Fail(at, $"expected a bossPoint and spawn points on {Excerpt.Quote(p.Id)}, where the boss fights");
+            }
+            index = p.Next == null ? -1 : level.Platforms.FindIndex(q => q.Id == p.Next);
         }
     }
 

@@ -66,6 +66,35 @@ public sealed record EnemyKindTuning
 
     /// <summary>Walking speed in metres per second.</summary>
     public required float Speed { get; init; }
+
+    /// <summary>Strong kinds: web hits that stop them.</summary>
+    public float? StepsToFullWebbed { get; init; }
+
+    /// <summary>Strong kinds: water hits that stop them and fill the jail.</summary>
+    public float? StepsToFullWattered { get; init; }
+
+    /// <summary>Flyers: how high above the ground their feet hover.</summary>
+    public float? HoverHeight { get; init; }
+
+    /// <summary>The boss: its waves and shield.</summary>
+    public BossTuning? Boss { get; init; }
+}
+
+public sealed record BossTuning
+{
+    /// <summary>Fewest and most minions a wave brings.</summary>
+    public int MinCount { get; init; } = 1;
+
+    public int MaxCount { get; init; } = 1;
+
+    /// <summary>Seconds between waves.</summary>
+    public float SpawnDelay { get; init; } = 5f;
+
+    /// <summary>Seconds a shield lasts.</summary>
+    public float ShieldTime { get; init; } = 5f;
+
+    /// <summary>The kinds a wave is drawn from.</summary>
+    public required string[] Minions { get; init; }
 }
 
 public sealed record HpBarTuning

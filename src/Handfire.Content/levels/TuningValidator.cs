@@ -48,6 +48,7 @@ public static class TuningValidator
             check.Choice(kind, LevelValidator.EnemyKinds, $"$.enemies.kinds['{at}']");
             check.Number(k.MaxHp, $"$.enemies.kinds.{kind}.maxHp", ContentLimits.Health);
             check.Number(k.Speed, $"$.enemies.kinds.{kind}.speed", ContentLimits.Speed);
+            Templates.EnemyKinds.Named(kind).CheckTuning?.Invoke(k, $"$.enemies.kinds.{kind}", check.File);
         }
         check.Number(e.WakeUpDuration, "$.enemies.wakeUpDuration", ContentLimits.Delay);
         check.Number(e.GetUpDuration, "$.enemies.getUpDuration", ContentLimits.Delay);

@@ -39,6 +39,15 @@ public static partial class SoundRecipes
         ["headshot1"] = HeadShot(1600, 180, 41),
         ["headshot2"] = HeadShot(1900, 210, 43),
         ["headshot3"] = HeadShot(1350, 160, 47),
+
+        // A low swelling horn with a rumble under it: the boss arrives.
+        ["bossAppear"] = new(Tone(Waveform.Saw, 70, 92, 1.4f, Env(0.25f, 0.3f, 0.7f, 0.5f), 0.5f), Tone(Waveform.Sine, 46, 40, 1.4f, Env(0.1f, 0.4f, 0.6f, 0.6f), 0.7f), Noise(1.2f, Env(0.3f, 0.3f, 0.4f, 0.5f), 0.25f, lowPass: 300)) { Seed = 31 },
+
+        // A bright rising shimmer: the shield goes up.
+        ["bossShield"] = new(Tone(Waveform.Sine, 520, 1040, 0.5f, Env(0.02f, 0.1f, 0.5f, 0.25f), 0.45f), Tone(Waveform.Triangle, 780, 1560, 0.5f, Env(0.05f, 0.1f, 0.4f, 0.25f), 0.25f)) { Seed = 37 },
+
+        // A heavy falling whoosh: the boss leaves for the next platform.
+        ["bossMove"] = new(Noise(0.7f, Env(0.05f, 0.2f, 0.5f, 0.35f), 0.8f, lowPass: 900), Tone(Waveform.Sine, 160, 60, 0.6f, Env(0.02f, 0.2f, 0.4f, 0.3f), 0.5f, PitchSweep.Exponential)) { Seed = 41 },
     });
 
     private static SoundRecipe HeadShot(float crack, float knock, int seed) => new(

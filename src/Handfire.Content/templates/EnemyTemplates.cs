@@ -14,27 +14,33 @@ public static class EnemyTemplates
     public const float BarHeight = 2.25f;
 
     /// <summary>The template of one kind, with its tuning.</summary>
-    public static Template For(string kind, TuningFile tuning)
+    public static Template For(string kind, TuningFile tuning) => For(kind, tuning.Enemies);
+
+    /// <summary>The template of one kind, with the enemies' tuning.</summary>
+    public static Template For(string kind, EnemiesTuning tuning)
     {
-        var (look, build) = Kind(kind);
-        if (!tuning.Enemies.Kinds.TryGetValue(kind, out var values))
+        var entry = EnemyKinds.Named(kind);
+        if (!tuning.Kinds.TryGetValue(kind, out var values))
         {
             throw new InvalidOperationException($"The tuning has no entry for enemy kind '{kind}'.");
         }
+        var look = entry.Look;
         var headShot = HeadShotEffect.Create();
         return new Template(kind, () =>
         {
             var root = new SceneObject(kind);
             var animator = root.AddComponent<AnimationController>();
-            EnemyClips.AddTo(animator, tuning.Enemies.GetUpDuration);
+            entry.Clips(animator, values, tuning);
             EnemyBones.Build(root, look);
-            animator.CaptureRestPose();
-            var bar = EnemyHpBarBuilder.Build(root, BarHeight * look.Scale, tuning.Enemies.HpBar);
-            var enemy = build(root, tuning.Enemies);
+            var bar = EnemyHpBarBuilder.Build(root, BarHeight * look.Scale, tuning.HpBar, look.Scale);
+            var component = entry.AddTo(root, tuning);
+            var enemy = (IHealthBarEnemy)component;
             enemy.MaxHp = values.MaxHp;
             enemy.Speed = values.Speed;
             enemy.hpBar = bar;
             enemy.headShootPrefab = headShot;
+            entry.Dress?.Invoke(new KindBuild(root, component, values, tuning, look));
+            animator.CaptureRestPose();
             return root;
         });
     }
@@ -44,43 +50,9 @@ public static class EnemyTemplates
     {
         var root = For(data.Kind, tuning).Create(position, rotation, parent);
         // Inside a level build the copy is still inert: the enemy reads these when it is created.
-        var enemy = root.GetComponent<IRagdollEnemy>()!;
+        var enemy = root.GetComponent<IHealthBarEnemy>()!;
         enemy.MaxHp = data.MaxHp ?? enemy.MaxHp;
         enemy.Speed = data.Speed ?? enemy.Speed;
         return root;
-    }
-
-    private static (EnemyLook, Func<SceneObject, EnemiesTuning, IRagdollEnemy>) Kind(string kind) => kind switch
-    {
-        "EnemyNormal" => (EnemyLook.Normal, Build<EnemyNormal, EnemyNormalIdleState, EnemyNormalWalkState, EnemyNormalAwaitPointState,
-            EnemyNormalAttackState, EnemyNormalHittedState, EnemyNormalWakeUpState, EnemyNormalDeathState>),
-        "EnemyNormalElectro" => (EnemyLook.NormalElectro, Build<EnemyNormalElectro, EnemyNormalElectroIdleState, EnemyNormalElectroWalkState,
-            EnemyNormalElectroAwaitPointState, EnemyNormalElectroAttackState, EnemyNormalElectroHittedState, EnemyNormalElectroWakeUpState,
-            EnemyNormalElectroDeathState>),
-        "EnemySuper" => (EnemyLook.Super, Build<EnemySuper, EnemySuperIdleState, EnemySuperWalkState, EnemySuperAwaitPointState,
-            EnemySuperAttackState, EnemySuperHittedState, EnemySuperWakeUpState, EnemySuperDeathState>),
-        _ => throw new InvalidOperationException($"No template for enemy kind '{kind}'; known kinds: {string.Join(", ", LevelValidator.EnemyKinds)}."),
-    };
-
-    /// <summary>The enemy component and its seven states on the root, the knock-down and get-up times from the tuning.</summary>
-    private static IRagdollEnemy Build<TEnemy, TIdle, TWalk, TAwait, TAttack, THitted, TWakeUp, TDeath>(SceneObject root, EnemiesTuning tuning)
-        where TEnemy : Component, IRagdollEnemy, new()
-        where TIdle : Component, new()
-        where TWalk : Component, new()
-        where TAwait : Component, new()
-        where TAttack : Component, new()
-        where THitted : Component, ITimedState, new()
-        where TWakeUp : Component, ITimedState, new()
-        where TDeath : Component, new()
-    {
-        var enemy = root.AddComponent<TEnemy>();
-        root.AddComponent<TIdle>();
-        root.AddComponent<TWalk>();
-        root.AddComponent<TAwait>();
-        root.AddComponent<TAttack>();
-        root.AddComponent<THitted>().Duration = tuning.WakeUpDuration;
-        root.AddComponent<TWakeUp>().Duration = tuning.GetUpDuration;
-        root.AddComponent<TDeath>();
-        return enemy;
     }
 }

@@ -71,18 +71,25 @@ public static class LevelTemplate
         platform.enterPoint = MakeWaypoint("Enter", obj, data.Enter, Waypoint.ExitType.Move);
         platform.stayPoint = MakeWaypoint("Stay", obj, data.Stay, Waypoint.ExitType.Move);
         platform.exitPoint = MakeWaypoint("Exit", obj, data.Exit, Enum.Parse<Waypoint.ExitType>(data.ExitType));
+        // The boss and its minions stand facing where the player will stand.
+        var stay = platform.stayPoint.Transform.Position;
         if (data.BossPoint != null)
         {
-            platform.bossPoint = Marker("BossPoint", obj, data.BossPoint);
+            platform.bossPoint = Facing(Marker("BossPoint", obj, data.BossPoint), stay);
         }
         for (var i = 0; i < data.Points.Count; i++)
         {
-            platform.points.Add(Marker($"Point{i}", obj, data.Points[i]));
+            platform.points.Add(Facing(Marker($"Point{i}", obj, data.Points[i]), stay));
         }
         foreach (var enemy in data.Enemies)
         {
             var pos = obj.Transform.TransformPoint(Vec(enemy.Position));
-            EnemyTemplates.Create(enemy, tuning, pos, Yaw(enemy.Yaw), root);
+            var created = EnemyTemplates.Create(enemy, tuning, pos, Yaw(enemy.Yaw), root);
+            // A boss must know its platform before its first frame: it sets out from there.
+            if (created.GetComponent<IBossEnemy>() is { } boss)
+            {
+                boss.Platform = platform;
+            }
         }
         return platform;
     }
@@ -99,6 +106,16 @@ public static class LevelTemplate
         var m = new SceneObject(name, parent);
         m.Transform.LocalPosition = Vec(offset);
         return m;
+    }
+
+    private static SceneObject Facing(SceneObject marker, Vector3 point)
+    {
+        var flat = (point - marker.Transform.Position) with { Y = 0f };
+        if (flat.LengthSquared() > 1e-6f)
+        {
+            marker.Transform.Rotation = Transform.LookRotation(flat, Vector3.UnitY);
+        }
+        return marker;
     }
 
     internal static Vector3 Vec(float[] v) => new(v[0], v[1], v[2]);

@@ -119,12 +119,14 @@ public sealed class SceneObject : IDestroyable
             children.Insert(index, child);
         }
         child.Parent = this;
+        child.Transform.Invalidate();
     }
 
     internal void DetachChild(SceneObject child)
     {
         children.Remove(child);
         child.Parent = null;
+        child.Transform.Invalidate();
     }
 
     /// <summary>Recomputes the in-hierarchy flag here and below, raising enable/disable handlers on change.</summary>

@@ -18,40 +18,129 @@ public sealed class Transform : IDestroyable
 
     public Transform? Parent => Owner.Parent?.Transform;
 
-    public Vector3 LocalPosition { get => localPosition; set => localPosition = value; }
+    // The world pose is kept until this transform or a parent changes: animated bones and the
+    // physics step read every body's pose each step, and a deep rig made that a walk up the tree.
+    private bool worldDirty = true;
+    private Matrix4x4 worldMatrix;
+    private Quaternion worldRotation;
 
-    public Quaternion LocalRotation { get => localRotation; set => localRotation = Quaternion.Normalize(value); }
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set
+        {
+            localPosition = value;
+            Invalidate();
+        }
+    }
 
-    public Vector3 LocalScale { get => localScale; set => localScale = value; }
+    public Quaternion LocalRotation
+    {
+        get => localRotation;
+        set
+        {
+            localRotation = Quaternion.Normalize(value);
+            Invalidate();
+        }
+    }
 
-    public Matrix4x4 LocalMatrix =>
-        Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set
+        {
+            localScale = value;
+            Invalidate();
+        }
+    }
+
+    /// <summary>Scale, then rotation, then translation; built directly, as the product would come out.</summary>
+    public Matrix4x4 LocalMatrix
+    {
+        get
+        {
+            var m = Matrix4x4.CreateFromQuaternion(localRotation);
+            var s = localScale;
+            m.M11 *= s.X;
+            m.M12 *= s.X;
+            m.M13 *= s.X;
+            m.M21 *= s.Y;
+            m.M22 *= s.Y;
+            m.M23 *= s.Y;
+            m.M31 *= s.Z;
+            m.M32 *= s.Z;
+            m.M33 *= s.Z;
+            m.M41 = localPosition.X;
+            m.M42 = localPosition.Y;
+            m.M43 = localPosition.Z;
+            return m;
+        }
+    }
 
     /// <summary>Local to world, row-vector convention (System.Numerics): world = local * WorldMatrix.</summary>
     public Matrix4x4 WorldMatrix
     {
         get
         {
-            var m = LocalMatrix;
-            for (var p = Owner.Parent; p != null; p = p.Parent)
-            {
-                m *= p.Transform.LocalMatrix;
-            }
-            return m;
+            Refresh();
+            return worldMatrix;
         }
     }
 
     public Vector3 Position
     {
-        get => Parent is { } p ? p.TransformPoint(localPosition) : localPosition;
-        set => localPosition = Parent is { } p ? p.InverseTransformPoint(value) : value;
+        get
+        {
+            Refresh();
+            return worldMatrix.Translation;
+        }
+        set => LocalPosition = Parent is { } p ? p.InverseTransformPoint(value) : value;
     }
 
     public Quaternion Rotation
     {
         // Hamilton order: the parent's rotation applies after the local one.
-        get => Parent is { } p ? Quaternion.Normalize(p.Rotation * localRotation) : localRotation;
+        get
+        {
+            Refresh();
+            return worldRotation;
+        }
         set => LocalRotation = Parent is { } p ? Quaternion.Inverse(p.Rotation) * value : value;
+    }
+
+    /// <summary>This pose and every pose below it must be worked out again.</summary>
+    internal void Invalidate()
+    {
+        // A dirty transform's descendants are dirty too: poses are only ever cleaned parents first.
+        if (worldDirty)
+        {
+            return;
+        }
+        worldDirty = true;
+        foreach (var child in Owner.Children)
+        {
+            child.Transform.Invalidate();
+        }
+    }
+
+    private void Refresh()
+    {
+        if (!worldDirty)
+        {
+            return;
+        }
+        if (Parent is { } p)
+        {
+            p.Refresh();
+            worldMatrix = LocalMatrix * p.worldMatrix;
+            worldRotation = Quaternion.Normalize(p.worldRotation * localRotation);
+        }
+        else
+        {
+            worldMatrix = LocalMatrix;
+            worldRotation = localRotation;
+        }
+        worldDirty = false;
     }
 
     /// <summary>Scale in the world, ignoring shear from rotated parents.</summary>

@@ -114,29 +114,10 @@ public abstract class RagdollEnemy<TState, TPart, THead> : StateMachine<TState>,
     /// <summary>Swaps the template's part markers for parts of this kind, in hierarchy order.</summary>
     private void UpdateBodyPart()
     {
-        _bodyParts = [];
-        foreach (var marker in Owner.GetComponentsInChildren<BodyPart>())
-        {
-            TPart part;
-            if (marker is HeadBodyPart)
-            {
-                var head = new THead();
-                Head = head;
-                part = head;
-            }
-            else
-            {
-                part = new TPart();
-                if (marker is BodyBodyPart)
-                {
-                    Body = part;
-                }
-            }
-            part.Parent = this;
-            marker.Owner.AddComponent(part);
-            _bodyParts.Add(part);
-            marker.Owner.RemoveComponent(marker);
-        }
+        var (parts, head, body) = BodyPartSetup.Replace<TPart, THead>(Owner, this);
+        _bodyParts = parts;
+        Head = head;
+        Body = body;
     }
 
     public virtual void TakeDamage(float damage)

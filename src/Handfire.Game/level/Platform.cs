@@ -120,6 +120,24 @@ public sealed partial class Platform : Component
         });
     }
 
+    /// <summary>The boss comes here: it takes this platform's spawn points and walks to its boss point.</summary>
+    public void HandleBoss(EnemyBoss boss)
+    {
+        var spawnPoints = new List<Transform>(points.Count);
+        foreach (var p in points)
+        {
+            spawnPoints.Add(p.Transform);
+        }
+        boss.SetSpawnPoints(spawnPoints);
+        boss.Platform = this;
+        if (!Liveness.Exists(bossPoint))
+        {
+            Log.Warning($"{Name}: no boss point; the boss walks to the platform's middle.");
+        }
+        boss.MoveTo(Liveness.Exists(bossPoint) ? bossPoint!.Transform : Transform);
+        _enemies = [boss];
+    }
+
     public void ClearEnemies(bool isTakeBoss)
     {
         GetEnemies(isTakeBoss);
@@ -163,11 +181,14 @@ public sealed partial class Platform : Component
         player.MoveTo(stayPoint, exitPoint, isDelay: false, OnPlayerStay);
     }
 
-    /// <summary>Bosses take over platforms themselves; no boss kind exists in the game yet.</summary>
+    /// <summary>Bosses take over platforms themselves.</summary>
     private static bool IsBoss(IEnemy enemy) => enemy is IBossEnemy;
 }
 
-/// <summary>Marks the boss among the enemy kinds, whom platforms gather only when asked.</summary>
+/// <summary>The boss among the enemy kinds, whom platforms gather only when asked and move from platform to platform.</summary>
 public interface IBossEnemy : IEnemy
 {
+    void SetSpawnPoints(List<Transform> points);
+
+    void MoveTo(Transform point);
 }

@@ -132,6 +132,10 @@ public sealed class GameScenario : IAppScenario
         var enemies = Runtime.Current.FindComponents<IEnemy>(includeInactive: true);
         json.WriteNumber("enemies", enemies.Count);
         json.WriteNumber("enemies_alive", enemies.Count(e => e.IsAlive));
+        if (enemies.OfType<IBossEnemy>().FirstOrDefault() is { } boss)
+        {
+            json.WriteString("boss", boss.IsAlive ? "alive" : "killed");
+        }
         if (shooter != null)
         {
             json.WriteNumber("shots", shooter.Shots);

@@ -138,6 +138,44 @@ public class SceneAndTemplateTests : EngineTest
         AssertNear(-Vector3.UnitZ, Vector3.Transform(Vector3.UnitZ, Quaternion.Identity) * -1);
     }
 
+    [Fact]
+    public void A_kept_world_pose_follows_every_change_above_it_moves_turns_scales_and_new_parents()
+    {
+        var root = new SceneObject("root");
+        var mid = new SceneObject("mid", root);
+        var leaf = new SceneObject("leaf", mid);
+        mid.Transform.LocalPosition = new Vector3(0, 1, 0);
+        leaf.Transform.LocalPosition = new Vector3(0, 0, 2);
+        AssertNear(new Vector3(0, 1, 2), leaf.Transform.Position);
+
+        // Read once (kept), then changed two levels up: the leaf sees it.
+        root.Transform.Position = new Vector3(5, 0, 0);
+        AssertNear(new Vector3(5, 1, 2), leaf.Transform.Position);
+        root.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+        AssertNear(new Vector3(7, 1, 0), leaf.Transform.Position);
+        AssertNear(Vector3.UnitX, leaf.Transform.Forward);
+        mid.Transform.LocalScale = new Vector3(2, 2, 2);
+        AssertNear(new Vector3(9, 1, 0), leaf.Transform.Position);
+
+        var other = new SceneObject("other");
+        other.Transform.Position = new Vector3(0, 10, 0);
+        leaf.SetParent(other, worldPositionStays: false);
+        AssertNear(new Vector3(0, 10, 2), leaf.Transform.Position);
+        other.Transform.LocalPosition = new Vector3(0, 20, 0);
+        AssertNear(new Vector3(0, 20, 2), leaf.Transform.Position);
+        // The old parent's changes no longer reach it.
+        root.Transform.Position = Vector3.Zero;
+        AssertNear(new Vector3(0, 20, 2), leaf.Transform.Position);
+        Assert.Equal(leaf.Transform.WorldMatrix.Translation, leaf.Transform.Position);
+
+        // A scene root, read while it had no parent, taken under one.
+        var lone = new SceneObject("lone");
+        lone.Transform.LocalPosition = new Vector3(1, 0, 0);
+        AssertNear(new Vector3(1, 0, 0), lone.Transform.Position);
+        lone.SetParent(other, worldPositionStays: false);
+        AssertNear(new Vector3(1, 20, 0), lone.Transform.Position);
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual, float eps = 1e-4f) =>
         Assert.True(Vector3.Distance(expected, actual) < eps, $"expected {expected}, got {actual}");
 }

@@ -1,59 +1,40 @@
 using System.Numerics;
+using Handfire.Content.Templates;
 using Handfire.Engine;
 
 namespace Handfire.Game.Tests.Enemies;
 
 public class EnemyCreationTests : EnemyTest
 {
-    [Theory]
-    [InlineData("EnemyNormal")]
-    [InlineData("EnemyNormalElectro")]
-    [InlineData("EnemySuper")]
-    public void Creation_swaps_the_markers_for_the_kinds_parts_hides_the_bar_and_stands_idle(string kind)
-    {
-        switch (kind)
-        {
-            case "EnemyNormal":
-                Check<EnemyNormal, EnemyNormal.State, EnemyNormalBodyPart, EnemyNormalHeadBodyPart, EnemyNormalIdleState>(kind);
-                break;
-            case "EnemyNormalElectro":
-                Check<EnemyNormalElectro, EnemyNormalElectro.State, EnemyNormalElectroBodyPart, EnemyNormalElectroHeadBodyPart, EnemyNormalElectroIdleState>(kind);
-                break;
-            default:
-                Check<EnemySuper, EnemySuper.State, EnemySuperBodyPart, EnemySuperHeadBodyPart, EnemySuperIdleState>(kind);
-                break;
-        }
-    }
+    public static TheoryData<string> RagdollKinds => [.. EnemyKinds.All.Where(k => k.Enemy.IsAssignableTo(typeof(IRagdollEnemy))).Select(k => k.Name)];
 
-    private void Check<TEnemy, TState, TPart, THead, TIdle>(string kind)
-        where TEnemy : RagdollEnemy<TState, TPart, THead>
-        where TState : struct, Enum
-        where TPart : EnemyBodyPartBase, new()
-        where THead : TPart, IEnemyHead, new()
-        where TIdle : State<TState>
+    [Theory]
+    [MemberData(nameof(RagdollKinds))]
+    public void Creation_swaps_the_markers_for_the_kinds_parts_hides_the_bar_and_stands_in_its_first_state(string kind)
     {
+        var entry = EnemyKinds.Named(kind);
         var at = new Vector3(1, 0, 6);
-        var enemy = Make<TEnemy>(kind, at);
-        var parts = enemy.BodyParts;
+        var root = EnemyTemplates.For(kind, Tuning).Create(at, FacingPlayer);
+        var enemy = root.GetComponent<IRagdollEnemy>()!;
+        Assert.IsType(entry.Enemy, enemy);
+        var parts = root.GetComponentsInChildren<EnemyBodyPartBase>();
         Assert.Equal(11, parts.Count);
         Assert.Equal("Pelvis", parts[0].Name);
-        Assert.Equal("Head", enemy.Head!.Name);
-        Assert.Equal("Torso", enemy.Body!.Name);
-        Assert.Single(parts.OfType<THead>());
+        Assert.All(parts, p => Assert.IsAssignableFrom(entry.Part, p));
+        var head = Assert.Single(parts, p => p is IEnemyHead);
+        Assert.IsType(entry.Head, head);
+        Assert.Equal("Head", head.Name);
         Assert.All(parts, p => Assert.Same(enemy, p.Parent));
         // Every marker is gone: each bone carries exactly its one part of this kind.
-        var all = enemy.Owner.GetComponentsInChildren<BodyPart>();
-        Assert.Equal(parts.Cast<BodyPart>(), all);
+        Assert.Equal(parts.Cast<BodyPart>(), root.GetComponentsInChildren<BodyPart>());
         Assert.False(enemy.hpBar!.Owner.ActiveSelf);
         Assert.Equal(enemy.MaxHp, enemy.CurrentHp);
         Assert.Equal(Tuning.Enemies.Kinds[kind].MaxHp, enemy.MaxHp);
-        Assert.Equal(at, enemy.StartPosition);
 
         Host.RunFrame();
-        Assert.IsType<TIdle>(enemy.CurrentState);
-        Assert.Equal("idle", enemy.Animator.Triggers[^1]);
+        Assert.IsType(entry.FirstState, (object)((dynamic)enemy).CurrentState);
         Assert.True(AllKinematic(parts));
-        Assert.False(enemy.IsRagdoll);
+        Assert.Equal(at, enemy.SceneObject.Transform.Position);
 
         enemy.ToggleHPBar();
         enemy.ToggleHPBar();

@@ -49,18 +49,13 @@ public class HitMatrixTests : EnemyTest
         }
     }
 
-    private (IRagdollEnemy Enemy, EnemyBodyPart Body, EnemyBodyPart Head, IReadOnlyList<EnemyBodyPartBase> Parts) Make(string kind)
+    private (IRagdollEnemy Enemy, LaserProofBodyPart Body, LaserProofBodyPart Head, IReadOnlyList<EnemyBodyPartBase> Parts) Make(string kind)
     {
-        IRagdollEnemy enemy = kind switch
-        {
-            "EnemyNormal" => Make<EnemyNormal>(kind, new Vector3(0, 0, 5)),
-            "EnemyNormalElectro" => Make<EnemyNormalElectro>(kind, new Vector3(0, 0, 5)),
-            _ => Make<EnemySuper>(kind, new Vector3(0, 0, 5)),
-        };
+        var enemy = Handfire.Content.Templates.EnemyTemplates.For(kind, Tuning).Create(new Vector3(0, 0, 5), FacingPlayer).GetComponent<IRagdollEnemy>()!;
         var parts = ((Component)enemy).Owner.GetComponentsInChildren<EnemyBodyPartBase>();
         Host.RunFrame();
-        var head = parts.OfType<IEnemyHead>().Cast<EnemyBodyPart>().Single();
-        var body = (EnemyBodyPart)parts.Single(p => p.Name == "Torso");
+        var head = parts.OfType<IEnemyHead>().Cast<LaserProofBodyPart>().Single();
+        var body = (LaserProofBodyPart)parts.Single(p => p.Name == "Torso");
         return (enemy, body, head, parts);
     }
 
@@ -90,6 +85,23 @@ public class HitMatrixTests : EnemyTest
     [InlineData("EnemySuper", "wave", N, false)]
     [InlineData("EnemySuper", "web", -1f, false)]
     [InlineData("EnemySuper", "water", -1f, false)]
+    [InlineData("EnemyStrong", "arrow", S, true)]
+    [InlineData("EnemyStrong", "hammer", S, true)]
+    [InlineData("EnemyStrong", "laser", S, false)]
+    [InlineData("EnemyStrong", "electro", S, false)]
+    [InlineData("EnemyStrong", "green", S, false)]
+    [InlineData("EnemyStrong", "storm", S, false)]
+    [InlineData("EnemySuperStrong", "blade", S, true)]
+    [InlineData("EnemySuperStrong", "electro", SS, false)]
+    [InlineData("EnemySuperStrong", "green", S, false)]
+    [InlineData("EnemySuperStrong", "wave", S, false)]
+    [InlineData("EnemyFlying", "arrow", N, true)]
+    [InlineData("EnemyFlying", "laser", N, false)]
+    [InlineData("EnemyFlying", "electro", N, false)]
+    [InlineData("EnemyFlying", "web", -1f, false)]
+    [InlineData("EnemyFlyingFlame", "hammer", N, true)]
+    [InlineData("EnemyFlyingFlame", "electro", N, false)]
+    [InlineData("EnemyFlyingFlame", "water", -1f, false)]
     public void Each_ability_costs_its_field_pushes_the_part_and_head_shots_come_only_from_arrow_blade_and_hammer(
         string kind, string ability, float lost, bool headShot)
     {
@@ -174,5 +186,16 @@ public class HitMatrixTests : EnemyTest
         // Its own template ends it.
         RunSeconds(0.5);
         Assert.False(Liveness.Exists(effect));
+    }
+
+    [Fact]
+    public void A_laser_passes_the_flame_flyer_by_on_body_and_head()
+    {
+        var (enemy, body, head, parts) = Make("EnemyFlyingFlame");
+        Assert.All(parts, p => Assert.False(p is ILaserHandler));
+        Assert.All(parts, p => Assert.True(p is IWebHandler and IElectroHandler and IThorHandler));
+        Assert.Equal(enemy.MaxHp, enemy.CurrentHp);
+        Assert.NotNull(body);
+        Assert.NotNull(head);
     }
 }

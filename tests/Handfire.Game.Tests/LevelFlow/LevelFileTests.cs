@@ -35,6 +35,8 @@ public class LevelFileTests : GameTest
     [InlineData("\"stay\": [0, 0, -2], \"exit\": [0, 0, 3], \"next\"", "\"stay\": [0, -2], \"exit\": [0, 0, 3], \"next\"", "$.platforms[0].stay", "expected [x, y, z]")]
     [InlineData("\"name\": \"t\",", "\"name\": \"t\", \"freeHandType\": \"Hulk\",", "$.freeHandType", "expected one of SpiderMan, IronMan, Strange")]
     [InlineData("\"name\": \"t\",", "\"name\": \"t\", \"freeHandType\": 3,", "$.freeHandType", "expected")]
+    [InlineData("\"exit\": [0, 0, 3], \"next\": \"b\" }", "\"exit\": [0, 0, 3], \"next\": \"b\", \"enemies\": [{ \"kind\": \"EnemyBoss\", \"position\": [0, 0, 2] }] }", "$.platforms[0]", "expected a bossPoint and spawn points")]
+    [InlineData("\"exit\": [0, 0, 3], \"next\": \"b\" }", "\"exit\": [0, 0, 3], \"next\": \"b\", \"bossPoint\": [0, 0, 2], \"points\": [[1, 0, 1]], \"enemies\": [{ \"kind\": \"EnemyBoss\", \"position\": [0, 0, 2] }] }", "$.platforms[1]", "expected a bossPoint")]
     public void Bad_level_files_name_the_file_the_field_and_what_was_expected(string from, string to, string field, string expected)
     {
         Assert.Contains(from, Good);
@@ -43,6 +45,30 @@ public class LevelFileTests : GameTest
         Assert.Contains(path, e.Message);
         Assert.True(e.Message.Contains(field), e.Message);
         Assert.Contains(expected, e.Message);
+    }
+
+    [Theory]
+    [InlineData("\"stepsToFullWebbed\": 4, ", "", "$.enemies.kinds.EnemyStrong.stepsToFullWebbed")]
+    [InlineData("\"stepsToFullWattered\": 3", "\"stepsToFullWattered\": 0", "$.enemies.kinds.EnemySuperStrong.stepsToFullWattered")]
+    [InlineData("\"hoverHeight\": 1.4", "\"hoverHeight\": -1", "$.enemies.kinds.EnemyFlying.hoverHeight")]
+    [InlineData("\"minions\": [\"EnemyNormal\"", "\"minions\": [\"EnemyBoss\"", "$.enemies.kinds.EnemyBoss.boss.minions[0]")]
+    [InlineData("\"minCount\": 2, \"maxCount\": 3", "\"minCount\": 3, \"maxCount\": 2", "$.enemies.kinds.EnemyBoss.boss")]
+    public void Bad_enemy_tuning_names_the_kind_and_the_field(string from, string to, string field)
+    {
+        var root = Path.Combine(Path.GetTempPath(), $"handfire-content-{Guid.NewGuid():N}");
+        foreach (var file in Directory.GetFiles(ContentPaths.Root, "*", SearchOption.AllDirectories))
+        {
+            var copy = Path.Combine(root, Path.GetRelativePath(ContentPaths.Root, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            File.Copy(file, copy);
+        }
+        var tuning = Path.Combine(root, "tuning.json");
+        var text = File.ReadAllText(tuning);
+        Assert.Contains(from, text);
+        File.WriteAllText(tuning, text.Replace(from, to));
+        var e = Assert.Throws<ContentLoadException>(() => ContentCatalog.Load(root));
+        Assert.True(e.Message.Contains(field), e.Message);
+        Assert.Contains("tuning.json", e.Message);
     }
 
     [Fact]

@@ -24,11 +24,13 @@ public class LevelFlowTests : ContentTest
     }
 
     [Theory]
-    [InlineData(-1, "Start:0")]
-    [InlineData(3, "Start:4")]
-    public void Out_of_range_indices_create_the_first_non_tutorial_level(int index, string startEvent)
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Out_of_range_indices_create_the_first_non_tutorial_level(bool pastTheLast)
     {
-        Assert.Equal(3, Content.Levels.Count);
+        // One before the first level, or one past the last, whatever the campaign's length.
+        var index = pastTheLast ? Content.Levels.Count : -1;
+        var startEvent = $"Start:{index + 1}";
         var level = StartLevel(index);
         Assert.Contains(startEvent, AnalyticsService.Sent);
         Assert.Equal(Manager.FistNonTutorLevel, level.Model.Index);

@@ -51,11 +51,21 @@ public sealed class BossTutorTests : MenuTest
     }
 
     [Fact]
-    public void A_campaign_without_a_boss_level_never_shows_it()
+    public void The_campaigns_boss_level_holds_at_its_start_and_an_earlier_level_does_not()
     {
-        Assert.Equal(-1, Handfire.Content.Scenes.BossHint.FirstBossLevel(Content));
+        var boss = Content.Levels.ToList().FindIndex(t => t.Prototype.GetComponent<Level>()!.Model.IsBossLevel);
+        Assert.True(boss > 0, "the campaign has a boss level after the first");
+        Assert.Equal(boss, Handfire.Content.Scenes.BossHint.FirstBossLevel(Content));
+
+        StoreLevel(boss);
+        StartLevel(boss);
+        Host.RunFrame();
+        Assert.True(Runtime.FindComponent<BossTutor>(includeInactive: true)!.Owner.ActiveSelf);
+        Assert.Equal(0f, Time.TimeScale);
+
         StoreLevel(1);
-        StartLevel(1);
+        Manager.LoadLevel(1);
+        Assert.True(RunUntil(() => Manager.CurrentLevel is { Model.Index: 1 } && Liveness.Exists(Manager.CurrentLevel), 5));
         Host.RunFrame();
         Assert.False(Runtime.FindComponent<BossTutor>(includeInactive: true)!.Owner.ActiveSelf);
     }

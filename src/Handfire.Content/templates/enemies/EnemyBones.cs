@@ -37,6 +37,8 @@ public static class EnemyBones
     public static SceneObject Build(SceneObject root, EnemyLook look)
     {
         var s = look.Scale;
+        var g = look.Girth;
+        var wide = new Vector3(g, 1f, g);
         var layer = Layers.Register(GameLayers.Enemy);
         var group = PhysicsWorld.Current.NewCollisionGroup();
         var rig = new SceneObject(Rig, root);
@@ -64,19 +66,19 @@ public static class EnemyBones
         void Box(SceneObject o, Vector3 size, Vector3 center, Rgba colour)
         {
             var shape = o.AddComponent<BoxShape>();
-            shape.Size = size * s;
+            shape.Size = size * wide * s;
             shape.Center = center * s;
-            Mesh(o, MeshShape.Box, size * s, center * s, colour);
+            Mesh(o, MeshShape.Box, size * wide * s, center * s, colour);
         }
 
         void Capsule(SceneObject o, float radius, float length, Rgba colour)
         {
             // Limbs hang from their joint: the capsule lies below the origin.
             var shape = o.AddComponent<CapsuleShape>();
-            shape.Radius = radius * s;
+            shape.Radius = radius * g * s;
             shape.Height = length * s;
             shape.Center = new Vector3(0, -length / 2f, 0) * s;
-            Mesh(o, MeshShape.Capsule, new Vector3(radius * 2f, length, radius * 2f) * s, shape.Center, colour);
+            Mesh(o, MeshShape.Capsule, new Vector3(radius * g * 2f, length, radius * g * 2f) * s, shape.Center, colour);
         }
 
         void Ball(SceneObject o, RigidBody to, float cone, float twist) =>
@@ -106,14 +108,14 @@ public static class EnemyBones
 
         foreach (var (side, x) in new[] { ("L", -1f), ("R", 1f) })
         {
-            var upper = Bone("UpperArm" + side, torso, new Vector3(0.25f * x, 0.46f, 0), 2f, Kind.Part);
+            var upper = Bone("UpperArm" + side, torso, new Vector3((0.19f * g + 0.06f) * x, 0.46f, 0), 2f, Kind.Part);
             Capsule(upper, 0.055f, 0.32f, look.Shirt);
             Ball(upper, torsoBody, 80f, 45f);
             var fore = Bone("Forearm" + side, upper, new Vector3(0, -0.32f, 0), 1.5f, Kind.Part);
             Capsule(fore, 0.05f, 0.3f, look.Skin);
             Hinge(fore, upper.GetComponent<RigidBody>()!, -140f, 0f);
 
-            var thigh = Bone("Thigh" + side, pelvis, new Vector3(0.1f * x, -0.05f, 0), 7f, Kind.Part);
+            var thigh = Bone("Thigh" + side, pelvis, new Vector3(0.1f * g * x, -0.05f, 0), 7f, Kind.Part);
             Capsule(thigh, 0.075f, 0.45f, look.Trousers);
             Ball(thigh, pelvisBody, 70f, 30f);
             var shin = Bone("Shin" + side, thigh, new Vector3(0, -0.45f, 0), 4f, Kind.Part);
@@ -123,7 +125,7 @@ public static class EnemyBones
         return pelvis;
     }
 
-    private static void Mesh(SceneObject o, MeshShape shape, Vector3 size, Vector3 offset, Rgba colour)
+    internal static void Mesh(SceneObject o, MeshShape shape, Vector3 size, Vector3 offset, Rgba colour)
     {
         var mesh = o.AddComponent<MeshRenderer>();
         mesh.Shape = shape;

@@ -66,10 +66,11 @@ public static class EnemyClips
     }
 
     /// <summary>From lying face down, up to the knees, then standing, over the whole get-up time.</summary>
-    private static AnimationClip WakeUp(float seconds)
+    /// <param name="lift">How far the body rests above the ground (flyers); the get-up happens on the ground.</param>
+    internal static AnimationClip WakeUp(float seconds, float lift = 0f, string? next = "idle")
     {
-        var clip = new AnimationClip("wakeUp", MathF.Max(0.1f, seconds), loop: false, next: "idle");
-        clip.Move(EnemyBones.Rig, t => new Vector3(0f, Keys(t, (0f, -0.8f), (0.25f, -0.8f), (0.55f, -0.45f), (0.85f, 0f)), 0f));
+        var clip = new AnimationClip("wakeUp", MathF.Max(0.1f, seconds), loop: false, next: next);
+        clip.Move(EnemyBones.Rig, t => new Vector3(0f, Keys(t, (0f, -0.8f), (0.25f, -0.8f), (0.55f, -0.45f), (0.85f, 0f)) - lift, 0f));
         clip.Swing(EnemyBones.Pelvis, X, t => Keys(t, (0f, 88f), (0.25f, 88f), (0.55f, 15f), (0.85f, 0f)));
         clip.Swing("ThighL", X, t => Keys(t, (0f, -88f), (0.25f, -80f), (0.55f, -100f), (0.85f, 0f)));
         clip.Swing("ThighR", X, t => Keys(t, (0f, -88f), (0.25f, -80f), (0.55f, -60f), (0.85f, 0f)));
@@ -82,7 +83,7 @@ public static class EnemyClips
     }
 
     /// <summary>Holds every bone the clip does not move at its rest pose.</summary>
-    private static AnimationClip Rest(AnimationClip clip)
+    internal static AnimationClip Rest(AnimationClip clip)
     {
         foreach (var bone in EnemyBones.All)
         {
@@ -94,10 +95,10 @@ public static class EnemyClips
         return clip;
     }
 
-    private static float Wave(float t) => MathF.Sin(t * 2f * MathF.PI);
+    internal static float Wave(float t) => MathF.Sin(t * 2f * MathF.PI);
 
     /// <summary>Piecewise linear through (time, value) keys; held before the first and after the last.</summary>
-    private static float Keys(float t, params (float T, float V)[] keys)
+    internal static float Keys(float t, params (float T, float V)[] keys)
     {
         if (t <= keys[0].T)
         {

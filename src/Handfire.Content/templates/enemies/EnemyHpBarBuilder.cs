@@ -12,7 +12,8 @@ public static class EnemyHpBarBuilder
 {
     public static readonly Vector2 Size = new(100f, 12f);
 
-    public static EnemyHpBar Build(SceneObject root, float height, HpBarTuning tuning)
+    /// <param name="scale">How much bigger than the model enemy's bar: a big enemy carries a big bar.</param>
+    public static EnemyHpBar Build(SceneObject root, float height, HpBarTuning tuning, float scale = 1f)
     {
         var obj = new SceneObject("HpBar", root);
         obj.Transform.LocalPosition = new Vector3(0, height, 0);
@@ -21,7 +22,7 @@ public static class EnemyHpBarBuilder
         var canvas = obj.AddComponent<Canvas>();
         canvas.Space = CanvasSpace.World;
         canvas.WorldSize = Size;
-        canvas.WorldUnitsPerUnit = 0.008f;
+        canvas.WorldUnitsPerUnit = 0.008f * scale;
         obj.AddComponent<BilBoardCanvas>();
 
         Fill(obj, "Back", Rgba.FromHex("#1b1b1bcc"));

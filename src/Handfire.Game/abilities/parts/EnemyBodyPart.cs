@@ -4,8 +4,14 @@ namespace Handfire.Game;
 /// A body part that answers to all ten abilities. Arrow, blade and hammer are head shots on a head
 /// part and damage elsewhere; web and water kill and trap unless a kind resists them.
 /// </summary>
-public abstract class EnemyBodyPart : EnemyBodyPartBase,
-    IWebHandler, ILaserHandler, IMagicWaveHandler, IArrowHandler, IElectroHandler,
+public abstract class EnemyBodyPart : LaserProofBodyPart, ILaserHandler
+{
+    public virtual void Hadle(LaserAbilitySettings settings) => DamageAndPush(settings);
+}
+
+/// <summary>A body part that answers to every ability but the laser, which passes it by.</summary>
+public abstract class LaserProofBodyPart : EnemyBodyPartBase,
+    IWebHandler, IMagicWaveHandler, IArrowHandler, IElectroHandler,
     IStormHandler, IBatmanHandler, IWatterHandler, IGreenLightHandler, IThorHandler
 {
     private bool IsHead => this is IEnemyHead;
@@ -15,8 +21,6 @@ public abstract class EnemyBodyPart : EnemyBodyPartBase,
     public virtual void Hadle(BatmanAbilitySettings settings) => HitOrHeadShot(settings);
 
     public virtual void Hadle(ThorAbilitySettings settings) => HitOrHeadShot(settings);
-
-    public virtual void Hadle(LaserAbilitySettings settings) => DamageAndPush(settings);
 
     public virtual void Hadle(ElectroAbilitySettings settings) => DamageAndPush(settings);
 
@@ -30,7 +34,7 @@ public abstract class EnemyBodyPart : EnemyBodyPartBase,
 
     public virtual void Hadle(WatterAbilitySettings settings) => KillAndJail(settings);
 
-    private void HitOrHeadShot<TSettings>(TSettings settings) where TSettings : IAbilitySettings, IEnemyDamage
+    protected void HitOrHeadShot<TSettings>(TSettings settings) where TSettings : IAbilitySettings, IEnemyDamage
     {
         if (IsHead)
         {

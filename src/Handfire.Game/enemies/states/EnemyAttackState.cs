@@ -20,10 +20,28 @@ public class EnemyAttackState<TState> : EnemyState<TState> where TState : struct
         var player = Enemy.Player!;
         // Not stopped on leaving: a short turn that ends by itself.
         Transform.LookAtTween(player.Position, TurnTime).SetEase(Ease.Linear);
-        Enemy.SetTrigger("attack");
+        OnAttackBegins();
+        Enemy.SetTrigger(Trigger);
         isAttack = true;
         StopRoutine(attack);
         attack = StartRoutine(Attak(player));
+    }
+
+    protected virtual string Trigger => "attack";
+
+    /// <summary>Before the trigger fires: flyers swap a flight effect for the shot.</summary>
+    protected virtual void OnAttackBegins()
+    {
+    }
+
+    /// <summary>At the start of each blow's second.</summary>
+    protected virtual void OnBlowStarts()
+    {
+    }
+
+    /// <summary>Right after each blow has landed.</summary>
+    protected virtual void OnBlowLanded()
+    {
     }
 
     private IEnumerator<object?> Attak(Player player)
@@ -31,8 +49,10 @@ public class EnemyAttackState<TState> : EnemyState<TState> where TState : struct
         var wait = Wait.Seconds(BlowDelay);
         while (isAttack)
         {
+            OnBlowStarts();
             yield return wait;
             player.TakeDamage(BlowDamage);
+            OnBlowLanded();
         }
     }
 

@@ -36,7 +36,10 @@ public class EnemyAwaitPointState<TState> : EnemyState<TState> where TState : st
             yield return wait;
             (point, lineType) = Enemy.Player!.queue.GetFreePointWith(WantedLine, WantedPoint);
             var held = Enemy.lastPoint;
-            if (point != null && (held == null || lineType < held.LineType))
+            // A held point off the wanted line ranks as a waiting one, wherever it lies: a flyer
+            // parked on a melee line's top point still moves up when a ranged one frees.
+            var heldLine = held == null || held.LineType == WantedLine ? held?.LineType : LineType.Queue;
+            if (point != null && (heldLine == null || lineType < heldLine))
             {
                 if (held != null)
                 {

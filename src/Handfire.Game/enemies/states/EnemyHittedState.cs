@@ -4,7 +4,7 @@ namespace Handfire.Game;
 /// Knocked down as a ragdoll: gives up its queue point and gets up after <see cref="wakeUpDuration"/>
 /// seconds without a further hit, or goes straight on to death when the hit left no health.
 /// </summary>
-public class EnemyHittedState<TState> : EnemyState<TState>, ITimedState where TState : struct, Enum
+public class EnemyHittedState<TState> : EnemyState<TState>, IKnockDownState where TState : struct, Enum
 {
     public float wakeUpDuration = 2f;
     public Timer? wakeUpTimer;

@@ -41,6 +41,13 @@ public class EnemyWalkState<TState> : EnemyState<TState> where TState : struct, 
 
     public void GoToPoint()
     {
+        // A trapped strong enemy can be sent walking with no speed left: it stands rather than
+        // taking forever, or walking backwards, to get there.
+        if (Enemy.Speed <= 0f)
+        {
+            SwitchTo(EnemyStates<TState>.Idle);
+            return;
+        }
         var player = Enemy.Player!;
         if (Enemy.lastPoint == null)
         {
