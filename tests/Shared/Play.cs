@@ -49,9 +49,9 @@ public sealed class Play(HeadlessHost host)
     public void Tap(Component target) => Tap(target.Owner);
 
     /// <summary>A key goes down before the next frame, which runs.</summary>
-    public void PressKey(Key key)
+    public void PressKey(char key)
     {
-        Host.Keys.Add(key);
+        UIEventSystem.Of(Host.Runtime).Keys.Press(key);
         Host.RunFrame();
     }
 

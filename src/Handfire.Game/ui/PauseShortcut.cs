@@ -1,5 +1,6 @@
 using Handfire.Engine;
 using Handfire.Engine.Input;
+using Handfire.Engine.UI;
 
 namespace Handfire.Game;
 
@@ -14,7 +15,7 @@ public sealed class PauseShortcut : Component
 
     protected override void OnUpdate()
     {
-        if (!Keyboard.WasPressed(Key.Escape) || AdMediationService.Showing != AdMediationService.AdKind.None)
+        if (!UIEventSystem.Current.Keys.WasPressed(KeyboardInput.Escape) || AdMediationService.Showing != AdMediationService.AdKind.None)
         {
             return;
         }

@@ -33,7 +33,6 @@ public sealed class WindowHost : IDisposable
     private readonly ITextMeasurer previousMeasurer;
     private readonly UiOverlay ui;
     private readonly ApplicationStateWatch applicationState = new();
-    private readonly List<Key> keysDown = [];
     private volatile bool signalled;
     private bool disposed;
 
@@ -114,8 +113,11 @@ public sealed class WindowHost : IDisposable
             PointerInput input = UIEventSystem.Current.Input;
             input.Position = Pointer.Position;
             input.IsDown = Pointer.Down;
-            Keyboard.Of(runtime).SetPressed(KeysPressed());
             PollDigitKeys(UIEventSystem.Current.Keys);
+            if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+                UIEventSystem.Current.Keys.Press(KeyboardInput.Escape);
+            if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))
+                UIEventSystem.Current.Keys.Press(KeyboardInput.Enter);
 
             float step = Math.Min(Raylib.GetFrameTime(), options.MaxFrameStep);
             runtime.Frame(step, () =>
@@ -129,17 +131,6 @@ public sealed class WindowHost : IDisposable
             });
         }
         return stop.Value;
-    }
-
-    /// <summary>The game's keys that went down since the last poll; either Enter key counts as Enter.</summary>
-    private List<Key> KeysPressed()
-    {
-        keysDown.Clear();
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
-            keysDown.Add(Key.Escape);
-        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))
-            keysDown.Add(Key.Enter);
-        return keysDown;
     }
 
     /// <summary>The number keys, on the main row and the keypad, as '0'..'9'.</summary>

@@ -23,14 +23,14 @@ public static class AppCommandLine
           --level N           boot, then start level N (0-based) instead of waiting in the menu;
                               N one past the last level goes on as after the campaign's end
           --level-file PATH   play one level file (as level 0, or as the level --level gives)
-          --ads MODE          what the simulated ad network has to show: sim (loads them after
-                              a short wait, the default), always, or never
           --hand KIND         start the level wearing these hands: SpiderMan, IronMan, Strange,
                               HawkEye, Electro, Storm, Batman, Watter, GreenLight or Thor
           --autoplay          the game shoots by itself: the mouse goes to the nearest enemy's head
                               in view and taps it (rays: holds on to it)
           --until-shot        with --autoplay: end the run (and take the screenshot) once a shot
                               is in the air, with its screen point in the summary
+          --ads MODE          what the simulated ad network has to show: sim (loads them after
+                              a short wait, the default), always, or never
           --analytics-url URL send the in-house analytics reports to URL (http or https,
                               ending with '/') instead of the address in the settings
 

@@ -5,8 +5,9 @@ using Handfire.Host.Hosting;
 namespace Handfire.Running;
 
 /// <summary>
-/// Runs a scenario in the window until its budget (--frames, --seconds) runs out or the window goes.
-/// The end of a level never closes the window: its screen waits for the player.
+/// Runs a scenario in the window until its budget (--frames, --seconds) runs out, a test flag's
+/// goal is met (--until-shot) or the window goes. The end of a level never closes the window:
+/// its screen waits for the player.
 /// </summary>
 public static class WindowRun
 {
@@ -20,7 +21,7 @@ public static class WindowRun
             FullScreen = options.FullScreen,
         });
         scenario.Build(runtime);
-        StopReason stop = host.Run(runtime, () => scenario.EndsTheWindow || limit.Reached(runtime.Clock), options.ScreenshotPath);
+        StopReason stop = host.Run(runtime, () => scenario.EndsWindow || limit.Reached(runtime.Clock), options.ScreenshotPath);
         return stop switch
         {
             StopReason.WindowClosed => "closed",

@@ -21,11 +21,11 @@ public sealed class MenuShortcuts : Component
         {
             return;
         }
-        if (Keyboard.WasPressed(Key.Escape))
+        if (UIEventSystem.Current.Keys.WasPressed(KeyboardInput.Escape))
         {
             Array.Find(subScreens, v => v.Owner.ActiveSelf)?.Hide();
         }
-        else if (Keyboard.WasPressed(Key.Enter) && CanPlay())
+        else if (UIEventSystem.Current.Keys.WasPressed(KeyboardInput.Enter) && CanPlay())
         {
             menu.playButton.OnClick.Invoke(menu.playButton);
         }
