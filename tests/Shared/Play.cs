@@ -37,6 +37,9 @@ public sealed class Play(HeadlessHost host)
 
     public void Release() => PutFinger(Finger, down: false);
 
+    /// <summary>Lets go somewhere else: the finger moved and lifted within one frame.</summary>
+    public void Release(Vector2 at) => PutFinger(at, down: false);
+
     /// <summary>A short click: press, then release on the same point.</summary>
     public void Tap(Vector2 at)
     {

@@ -19,6 +19,8 @@ public static class AppCommandLine
           --width W           window width in pixels (default 1280)
           --height H          window height in pixels (default 720)
           --fullscreen        start in full screen (F11 toggles)
+          --fixed-step        every drawn frame is 1/60 s of game time, as fast as frames draw,
+                              so a window run repeats like a headless one (tests, screenshots)
           --sandbox           the engine sandbox scene instead of the game
           --level N           boot, then start level N (0-based) instead of waiting in the menu;
                               N one past the last level goes on as after the campaign's end
@@ -49,6 +51,7 @@ public static class AppCommandLine
                 "--headless" => options with { Headless = true },
                 "--sandbox" => options with { Sandbox = true },
                 "--fullscreen" => options with { FullScreen = true },
+                "--fixed-step" => options with { FixedStep = true },
                 "--frames" => options with { Frames = PositiveInt(arg, Value(args, ref i)) },
                 "--seconds" => options with { Seconds = PositiveSeconds(arg, Value(args, ref i)) },
                 "--screenshot" => options with { ScreenshotPath = Path(arg, Value(args, ref i)) },

@@ -5,7 +5,7 @@ namespace Handfire.Running;
 
 /// <summary>
 /// What a run plays: it builds its scenes into the runtime and says when it is over and how
-/// it ended. The sandbox is one; the game's boot scene will be another.
+/// it ended. The sandbox is one, the game another.
 /// </summary>
 public interface IAppScenario
 {

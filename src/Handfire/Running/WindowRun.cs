@@ -1,5 +1,6 @@
 using Handfire.CommandLine;
 using Handfire.Engine;
+using Handfire.Engine.Hosting;
 using Handfire.Host.Hosting;
 
 namespace Handfire.Running;
@@ -19,6 +20,7 @@ public static class WindowRun
             Width = options.Width,
             Height = options.Height,
             FullScreen = options.FullScreen,
+            FixedStep = options.FixedStep,
         });
         scenario.Build(runtime);
         StopReason stop = host.Run(runtime, () => scenario.EndsWindow || limit.Reached(runtime.Clock), options.ScreenshotPath);
