@@ -1,7 +1,6 @@
 using Handfire.Content.Scenes;
 using Handfire.Engine;
 using Handfire.Engine.Audio;
-using Handfire.Engine.Storage;
 
 namespace Handfire.Game.Tests;
 
