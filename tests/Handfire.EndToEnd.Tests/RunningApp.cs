@@ -92,7 +92,9 @@ internal sealed class RunningApp : IDisposable
     {
         Tool("windowraise", Window());
         Tool("windowfocus", "--sync", Window());
-        Tool("key", "--window", Window(), key);
+        // Through XTEST to the focused window, as a real keyboard: a key sent to a window id
+        // (XSendEvent) is now and then dropped by the window's toolkit.
+        Tool("key", key);
         Thread.Sleep(200);
     }
 
