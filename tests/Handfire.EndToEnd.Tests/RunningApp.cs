@@ -92,9 +92,11 @@ internal sealed class RunningApp : IDisposable
     {
         Tool("windowraise", Window());
         Tool("windowfocus", "--sync", Window());
-        // Through XTEST to the focused window, as a real keyboard: a key sent to a window id
-        // (XSendEvent) is now and then dropped by the window's toolkit.
-        Tool("key", key);
+        // Held for a few frames, as a finger would: raylib sees a key by its state at each frame, so
+        // one pressed and let go between two frames is never seen (like an instant click).
+        Tool("keydown", key);
+        Thread.Sleep(100);
+        Tool("keyup", key);
         Thread.Sleep(200);
     }
 
