@@ -10,7 +10,7 @@ namespace Handfire.EndToEnd.Tests;
 /// inked across about its width (the CJK glyphs too, which draw as nothing when a font lacks them),
 /// and no text wider than its rect (the window host warns of those with the real fonts).
 /// </summary>
-[Collection(DesktopCollection.Name)]
+[Collection(AloneOnTheDisplay.Name)]
 public class MenuWindowTests
 {
     private static readonly Dictionary<string, string> OneLevelOn = new()
