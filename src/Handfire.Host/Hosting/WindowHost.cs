@@ -135,8 +135,8 @@ public sealed class WindowHost : IFrameHost, IDisposable
     }
 
     /// <summary>
-    /// The keys pressed: the number keys, on the main row and the keypad, as '0'..'9', and Esc, which
-    /// stands for the pause button (the window itself does not close on it); null for none.
+    /// The keys pressed: the number keys, on the main row and the keypad, as '0'..'9', Esc, which
+    /// stands for the pause button (the window itself does not close on it), and Enter; null for none.
     /// </summary>
     private string? PollKeys()
     {
@@ -148,6 +148,8 @@ public sealed class WindowHost : IFrameHost, IDisposable
         }
         if (Raylib.IsKeyPressed(KeyboardKey.Escape))
             keys.Append(KeyboardInput.Escape);
+        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))
+            keys.Append(KeyboardInput.Enter);
         return keys.Length == 0 ? null : keys.ToString();
     }
 
