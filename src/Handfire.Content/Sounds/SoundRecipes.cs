@@ -16,6 +16,13 @@ public static partial class SoundRecipes
         ["step"] = new(Noise(0.12f, Env(0.002f, 0.03f, 0.25f, 0.07f), 0.9f, lowPass: 650), Tone(Waveform.Sine, 140, 70, 0.08f, Env(0.002f, 0.03f, 0.3f, 0.04f), 0.45f, PitchSweep.Exponential)) { Seed = 11 },
 
         // A heavier, longer thud with a deep falling body and a little grit.
+        // Three rising notes, one after the other: a level won.
+        ["win"] = new(Tone(Waveform.Triangle, 523, 523, 0.16f, Env(0.005f, 0.05f, 0.6f, 0.06f), 0.5f), Tone(Waveform.Triangle, 659, 659, 0.16f, Env(0.005f, 0.05f, 0.6f, 0.06f), 0.5f) with { Offset = 0.14f },
+            Tone(Waveform.Triangle, 784, 1046, 0.4f, Env(0.005f, 0.08f, 0.6f, 0.25f), 0.55f) with { Offset = 0.28f }),
+
+        // A slow falling buzz: a level lost.
+        ["lose"] = new(Tone(Waveform.Saw, 330, 110, 0.7f, Env(0.01f, 0.1f, 0.6f, 0.3f), 0.35f, PitchSweep.Exponential) with { LowPass = 1400 }),
+
         ["land"] = new(Noise(0.3f, Env(0.003f, 0.06f, 0.3f, 0.2f), 1.1f, lowPass: 420), Tone(Waveform.Sine, 110, 38, 0.28f, Env(0.003f, 0.08f, 0.4f, 0.18f), 0.8f, PitchSweep.Exponential), Noise(0.06f, Env(0.001f, 0.02f, 0.2f, 0.035f), 0.25f, lowPass: 2500)) { Seed = 23 },
 
         // A quick rising swish with a soft tick: the worn hand changes.

@@ -6,6 +6,9 @@ namespace Handfire.Engine.Input;
 /// </summary>
 public sealed class KeyboardInput
 {
+    /// <summary>The Esc key, as its control character.</summary>
+    public const char Escape = '\u001b';
+
     private readonly List<char> pending = [];
     private readonly List<char> thisFrame = [];
 

@@ -46,6 +46,11 @@ public sealed class LevelManager : Singleton<LevelManager>
     {
         AnalyticsService.SendDesignEvent("MenuLoad");
         CaldenoAnalytics.CustomEvent("MenuLoad", "0");
+        // Leaving the first non-tutorial level shows no interstitial; the manager decides for the rest.
+        if (Liveness.Exists(CurrentLevel) && CurrentLevel.Model.Index != fistNonTutorLevel)
+        {
+            AdvertisementManager.Instance?.ShowInterstitial(CurrentLevel.Model.Index);
+        }
         var load = Runtime.Current.Scenes.LoadScene(MenuScene);
         load.Completed += _ => Runtime.Current.FindComponent<MenuLoader>()?.OnLoad();
     }

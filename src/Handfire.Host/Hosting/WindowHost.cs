@@ -123,6 +123,9 @@ public sealed class WindowHost : IFrameHost, IDisposable
         // Button 1 is the finger.
         Pointer = new PointerSample(ScreenPoint.Mouse(), Raylib.IsMouseButtonDown(MouseButton.Left));
         PollDigitKeys(UIEventSystem.Of(running!).Keys);
+        // Esc stands for the pause button (the window itself does not close on it).
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+            UIEventSystem.Of(running!).Keys.Press(KeyboardInput.Escape);
         float step = options.FixedStep ? HeadlessHost.DefaultStep : Math.Min(Raylib.GetFrameTime(), options.MaxFrameStep);
         return new FrameStart(step, Pointer, new Vector2(Window.Width, Window.Height));
     }

@@ -31,6 +31,8 @@ public static class AppCommandLine
                               in view and taps it (rays: holds on to it)
           --until-shot        with --autoplay: end the run (and take the screenshot) once a shot
                               is in the air, with its screen point in the summary
+          --ads MODE          what the simulated ad network has to show: sim (loads them after
+                              a short wait, the default), always, or never
           --analytics-url URL send the in-house analytics reports to URL (http or https,
                               ending with '/') instead of the address in the settings
 
@@ -59,6 +61,7 @@ public static class AppCommandLine
                 "--height" => options with { Height = WindowSide(arg, Value(args, ref i)) },
                 "--level" => options with { Level = AnyInt(arg, Value(args, ref i)) },
                 "--level-file" => options with { LevelFile = Path(arg, Value(args, ref i)) },
+                "--ads" => options with { Ads = Ads(arg, Value(args, ref i)) },
                 "--autoplay" => options with { Autoplay = true },
                 "--until-shot" => options with { UntilShot = true },
                 "--hand" => options with { Hand = HandKind(arg, Value(args, ref i)) },
@@ -129,6 +132,14 @@ public static class AppCommandLine
         double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) && s > 0 && double.IsFinite(s)
             ? s
             : throw new UsageException($"{option} expects a number of seconds above 0, got '{value}'");
+
+    private static Game.AdAvailability Ads(string option, string value) => value switch
+    {
+        "sim" => Game.AdAvailability.Simulated,
+        "always" => Game.AdAvailability.Always,
+        "never" => Game.AdAvailability.Never,
+        _ => throw new UsageException($"{option} expects sim, always or never, got '{value}'"),
+    };
 
     private static Handfire.Game.HandsType HandKind(string option, string value) =>
         Enum.GetNames<Handfire.Game.HandsType>().FirstOrDefault(n => string.Equals(n, value, StringComparison.OrdinalIgnoreCase)) is string name

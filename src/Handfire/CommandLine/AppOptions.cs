@@ -18,6 +18,7 @@ public sealed record AppOptions
     public bool FixedStep { get; init; }
     public int? Level { get; init; }
     public string? LevelFile { get; init; }
+    public Game.AdAvailability Ads { get; init; } = Game.AdAvailability.Simulated;
     public Handfire.Game.HandsType? Hand { get; init; }
     public bool Autoplay { get; init; }
     public bool UntilShot { get; init; }

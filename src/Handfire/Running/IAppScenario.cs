@@ -18,6 +18,9 @@ public interface IAppScenario
     /// <summary>Null while it goes on; how it ended once it ended by itself.</summary>
     string? Result { get; }
 
+    /// <summary>True once a run made for tests has what it came for; a window run stops there too.</summary>
+    bool EndsWindow => false;
+
     /// <summary>Extra fields of the summary line (the level, say).</summary>
     void WriteSummaryFields(Utf8JsonWriter json)
     {

@@ -5,7 +5,11 @@ using Handfire.Host.Hosting;
 
 namespace Handfire.Running;
 
-/// <summary>Runs a scenario in the window until it ends, its budget runs out or the window goes.</summary>
+/// <summary>
+/// Runs a scenario in the window until its budget (--frames, --seconds) runs out, a test flag's
+/// goal is met (--until-shot) or the window goes. The end of a level never closes the window:
+/// its screen waits for the player.
+/// </summary>
 public static class WindowRun
 {
     public static string Run(Runtime runtime, IAppScenario scenario, AppOptions options)
@@ -19,7 +23,7 @@ public static class WindowRun
             FixedStep = options.FixedStep,
         });
         scenario.Build(runtime);
-        StopReason stop = host.Run(runtime, () => scenario.Result != null || limit.Reached(runtime.Clock), options.ScreenshotPath);
+        StopReason stop = host.Run(runtime, () => scenario.EndsWindow || limit.Reached(runtime.Clock), options.ScreenshotPath);
         return stop switch
         {
             StopReason.WindowClosed => "closed",
