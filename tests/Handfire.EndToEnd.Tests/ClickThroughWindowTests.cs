@@ -11,7 +11,7 @@ namespace Handfire.EndToEnd.Tests;
 public class ClickThroughWindowTests
 {
     // Points of the 1280x720 window (top-left origin) where the screens draw their buttons.
-    private static readonly (int X, int Y) MenuPlay = (640, 527);
+    private static readonly (int X, int Y) MenuPlay = (320, 600);
     private static readonly (int X, int Y) PlayArea = (640, 300);
     private static readonly (int X, int Y) Claim = (640, 420);
     private static readonly (int X, int Y) Next = (733, 593);
@@ -35,11 +35,14 @@ public class ClickThroughWindowTests
 
         run.ClickUntilLog(Next.X, Next.Y, "design event: Start:", 2);
         run.WaitForLog("design event: Interstitial:");
-        // The close button comes after the ad's countdown; a second click, if the first closed it, is a shot.
+        // The close button comes after the ad's countdown, which runs on the game's frames and so
+        // takes longer on a busy machine; clicks after the one that closes it are shots.
         Thread.Sleep(3500);
-        run.Click(AdClose.X, AdClose.Y);
-        Thread.Sleep(500);
-        run.Click(AdClose.X, AdClose.Y);
+        for (var i = 0; i < 6; i++)
+        {
+            run.Click(AdClose.X, AdClose.Y);
+            Thread.Sleep(600);
+        }
         Thread.Sleep(1000);
         run.Key("Escape");
         Thread.Sleep(500);

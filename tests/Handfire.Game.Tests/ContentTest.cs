@@ -29,11 +29,26 @@ public abstract class ContentTest : GameTest
 
     protected LevelManager Manager => LevelManager.Instance!;
 
-    /// <summary>Boots and waits until the menu's play screen is up.</summary>
+    /// <summary>The menu's hands selection screen, while the menu scene is up.</summary>
+    protected static HandsSelectionMenu Menu => Runtime.Current.FindComponent<HandsSelectionMenu>(includeInactive: true)!;
+
+    /// <summary>Boots and waits until the menu's hands selection screen is up.</summary>
     protected void BootToMenu()
     {
         Runtime.Scenes.LoadScene(LevelManager.BootScene);
-        Assert.True(RunUntil(() => Shown.OfType<MenuPlayView>().Any(), 10), "the menu never showed");
+        Assert.True(RunUntil(() => Shown.OfType<HandsSelectionMenu>().Any(), 10), "the menu never showed");
+        // One frame for the layout, so buttons are where they are drawn.
+        Host.RunFrame();
+    }
+
+    /// <summary>Clicks Play and waits for the level it starts.</summary>
+    protected Level TapPlay()
+    {
+        Assert.True(Menu.playButton.Interactable, "Play is not enabled");
+        Tap(Menu.playButton.Owner);
+        Assert.True(RunUntil(() => Liveness.Exists(Manager.CurrentLevel) && Runtime.Scenes.ActiveScene.BuildIndex == LevelManager.GameScene, 5),
+            "play did not start a level");
+        return Manager.CurrentLevel!;
     }
 
     /// <summary>Loads the game scene and creates a level in it at once, as the level manager does.</summary>

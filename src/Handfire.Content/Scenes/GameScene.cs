@@ -32,6 +32,7 @@ public static class GameScene
         ui.views = [complete.Owner, failed.Owner, pause.Owner, switcher.Owner, splash.Owner];
         var hints = new SceneObject("TapViewManager").AddComponent<TapViewManager>();
         hints.views = Enumerable.Range(0, content.TutorialLevelCount).Select(_ => TapHint(canvas)).ToArray();
+        BossHint.Build(canvas, storage, BossHint.FirstBossLevel(content));
     }
 
     /// <summary>The tutorial hint: the game stands still until the player clicks the play area.</summary>

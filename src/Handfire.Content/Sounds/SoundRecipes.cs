@@ -31,6 +31,10 @@ public static partial class SoundRecipes
         // Three bright notes going up, the last held: a hand is given away.
         ["free-hand"] = new(Tone(Waveform.Square, 523, 523, 0.14f, Env(0.005f, 0.05f, 0.5f, 0.06f), 0.22f), Tone(Waveform.Square, 659, 659, 0.14f, Env(0.005f, 0.05f, 0.5f, 0.06f), 0.22f, offset: 0.13f), Tone(Waveform.Square, 784, 784, 0.4f, Env(0.005f, 0.08f, 0.6f, 0.25f), 0.24f, offset: 0.26f), Tone(Waveform.Sine, 1568, 1568, 0.35f, Env(0.005f, 0.1f, 0.3f, 0.2f), 0.12f, offset: 0.26f)),
 
+        // Two coin chimes for a purchase: a quick high pair of notes.
+        ["buy1"] = new(Tone(Waveform.Sine, 1318, 1318, 0.09f, Env(0.002f, 0.03f, 0.5f, 0.05f), 0.35f), Tone(Waveform.Sine, 1760, 1760, 0.25f, Env(0.002f, 0.05f, 0.5f, 0.18f), 0.35f, offset: 0.08f)),
+        ["buy2"] = new(Tone(Waveform.Triangle, 1175, 1175, 0.09f, Env(0.002f, 0.03f, 0.5f, 0.05f), 0.4f), Tone(Waveform.Triangle, 1568, 1568, 0.25f, Env(0.002f, 0.05f, 0.5f, 0.18f), 0.4f, offset: 0.08f)),
+
         // Head shots: a sharp crack over a short knock, in three pitches.
         ["headshot1"] = HeadShot(1600, 180, 41),
         ["headshot2"] = HeadShot(1900, 210, 43),

@@ -9,6 +9,9 @@ public sealed class KeyboardInput
     /// <summary>The Esc key, as its control character.</summary>
     public const char Escape = '\u001b';
 
+    /// <summary>Either Enter key, as a carriage return.</summary>
+    public const char Enter = '\r';
+
     private readonly List<char> pending = [];
     private readonly List<char> thisFrame = [];
 

@@ -126,6 +126,8 @@ public sealed class WindowHost : IFrameHost, IDisposable
         // Esc stands for the pause button (the window itself does not close on it).
         if (Raylib.IsKeyPressed(KeyboardKey.Escape))
             UIEventSystem.Of(running!).Keys.Press(KeyboardInput.Escape);
+        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))
+            UIEventSystem.Of(running!).Keys.Press(KeyboardInput.Enter);
         float step = options.FixedStep ? HeadlessHost.DefaultStep : Math.Min(Raylib.GetFrameTime(), options.MaxFrameStep);
         return new FrameStart(step, Pointer, new Vector2(Window.Width, Window.Height));
     }

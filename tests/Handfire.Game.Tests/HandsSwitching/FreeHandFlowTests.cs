@@ -8,7 +8,12 @@ public sealed class FreeHandFlowTests : ContentTest, IDisposable
 {
     private readonly StoreOnDisk _disk;
 
-    public FreeHandFlowTests() => _disk = new StoreOnDisk();
+    public FreeHandFlowTests()
+    {
+        _disk = new StoreOnDisk();
+        // Leaving the tutorial asks for an interstitial; without ads the menu is clicked at once.
+        AdMediationService.Availability = AdAvailability.Never;
+    }
 
     public void Dispose() => _disk.Dispose();
 
@@ -17,10 +22,7 @@ public sealed class FreeHandFlowTests : ContentTest, IDisposable
     private void PlayFromTheMenu()
     {
         BootToMenu();
-        var play = Runtime.FindComponent<MenuPlayView>()!.Owner.GetComponentInChildren<Engine.UI.Button>()!;
-        Host.RunFrame();
-        Tap(play.Owner);
-        Assert.True(RunUntil(() => Liveness.Exists(Manager.CurrentLevel), 5), "play did not start a level");
+        TapPlay();
     }
 
     [Fact]
@@ -64,9 +66,9 @@ public sealed class FreeHandFlowTests : ContentTest, IDisposable
         // Leaving the tutorial asks for an interstitial; with none to show, the menu is not covered.
         AdMediationService.Availability = AdAvailability.Never;
         Manager.LoadMenu();
-        Assert.True(RunUntil(() => Runtime.Scenes.ActiveScene.BuildIndex == LevelManager.MenuScene && Shown.OfType<MenuPlayView>().Count() == 2, 5));
+        Assert.True(RunUntil(() => Runtime.Scenes.ActiveScene.BuildIndex == LevelManager.MenuScene && Shown.OfType<HandsSelectionMenu>().Count() == 2, 5));
         Host.RunFrame();
-        Tap(Runtime.FindComponent<MenuPlayView>()!.Owner.GetComponentInChildren<Engine.UI.Button>()!.Owner);
+        TapPlay();
         Assert.True(RunUntil(() => Runtime.FindComponent<FreeHandsView>() is { } s && s.Owner.ActiveSelf, 5));
         Tap(Runtime.FindComponent<FreeHandsView>()!.Owner);
         Assert.Equal([FreeHand], HandsChangerMenu.Instance!.SelectedHands);

@@ -81,7 +81,7 @@ public class LevelEndFlowTests : LevelEndTest
         RunSeconds(1);
         Assert.Equal(LevelManager.GameScene, Runtime.Scenes.ActiveScene.BuildIndex);
         CloseAd();
-        Assert.True(RunUntil(() => Shown.Count(v => v is MenuPlayView) == 2, 2));
+        Assert.True(RunUntil(() => Shown.Count(v => v is HandsSelectionMenu) == 2, 2));
         // The menu load's own request comes within the 20 s block and is dropped.
         Assert.Equal(1, Sent("Interstitial:"));
     }

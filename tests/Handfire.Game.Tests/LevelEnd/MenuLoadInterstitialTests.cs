@@ -25,10 +25,10 @@ public class MenuLoadInterstitialTests : ContentTest
     {
         StartLevel(Content.Catalog.FistNonTutorLevel);
         Manager.LoadMenu();
-        Assert.True(RunUntil(() => Shown.Count(v => v is MenuPlayView) == 2, 5));
+        Assert.True(RunUntil(() => Shown.Count(v => v is HandsSelectionMenu) == 2, 5));
         // The old level's object is gone with its scene.
         Manager.LoadMenu();
-        Assert.True(RunUntil(() => Shown.Count(v => v is MenuPlayView) == 3, 5));
+        Assert.True(RunUntil(() => Shown.Count(v => v is HandsSelectionMenu) == 3, 5));
         Assert.Equal(0, Interstitials);
         Assert.False(AdvertisementManager.Instance!.IsReload);
     }

@@ -12,9 +12,7 @@ public class LevelFlowTests : ContentTest
         Assert.Equal(LevelManager.MenuScene, Runtime.Scenes.ActiveScene.BuildIndex);
         Assert.Contains("MenuLoad", AnalyticsService.Sent);
 
-        Runtime.FindComponent<MenuPlayView>()!.Play();
-        Assert.True(RunUntil(() => Liveness.Exists(Manager.CurrentLevel), 5));
-        var level = Manager.CurrentLevel!;
+        var level = TapPlay();
         var player = Player.Instance!;
         Assert.Equal(0, level.Model.Index);
         Assert.Equal("Start:1", AnalyticsService.Sent[^1]);

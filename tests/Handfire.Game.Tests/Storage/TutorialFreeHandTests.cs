@@ -43,7 +43,8 @@ public class TutorialFreeHandTests : ContentTest
     {
         KeyValueStore.Current.SetString("LevelStorageObject", """{"Level":{"Index":2,"Reward":0,"IsBossLevel":false}}""");
         BootToMenu();
-        Runtime.FindComponent<MenuPlayView>()!.Play();
+        // Past the tutorials nothing is owned, so Play waits for four hands; the menu's own play goes ahead.
+        Menu.Play();
         Assert.True(RunUntil(() => Engine.Liveness.Exists(Manager.CurrentLevel), 5));
         Assert.Equal(2, Manager.CurrentLevel!.Model.Index);
         Assert.False(KeyValueStore.Current.HasKey("HandsShopStorageObject"));
