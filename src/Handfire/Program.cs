@@ -66,6 +66,7 @@ public static class Program
         try
         {
             Runtime runtime = Runtime.Current;
+            Game.AdMediationService.Availability = options.Ads;
             string result = options.Headless
                 ? HeadlessRun.Run(runtime, scenario, new RunLimit(options.Frames, options.Seconds))
                 : WindowRun.Run(runtime, scenario, options);

@@ -35,6 +35,7 @@ public class CommandLineTests
     [InlineData("--seconds -1", "--seconds expects a number of seconds above 0")]
     [InlineData("--width 12", "--width expects 200 to 16384 pixels")]
     [InlineData("--levle 3", "unknown option '--levle'")]
+    [InlineData("--ads sometimes", "--ads expects sim, always or never, got 'sometimes'")]
     [InlineData("--headless --screenshot shot.png", "--screenshot needs a window")]
     [InlineData("--hand Tony", "--hand expects one of SpiderMan, IronMan, Strange, HawkEye, Electro, Storm, Batman, Watter, GreenLight, Thor, got 'Tony'")]
     [InlineData("--sandbox --hand Thor", "--sandbox has no levels")]

@@ -143,16 +143,15 @@ public class LevelRunTests
             Subsets(items.Skip(i + 1).ToList(), size - 1).Select(rest => rest.Prepend(items[i])));
 
     [Fact]
-    public void The_tutorials_tap_hint_stops_the_game_and_an_unattended_run_still_ends_at_its_budget()
+    public void The_tutorials_free_hand_splash_stops_the_game_and_an_unattended_run_still_ends_at_its_budget()
     {
         using var app = new AppProcess();
         var summary = Summary(app.Run(["--headless", "--level", "0", "--seconds", "4"], timeoutSeconds: 60));
 
         Assert.Equal("timeout", summary.GetProperty("result").GetString());
         Assert.Equal(240, summary.GetProperty("frames").GetInt32());
-        // The hint comes up when the player reaches the first stay point and freezes game time there.
-        var walk = Shipped.Value.Tuning.Player.TimeToPoint;
-        Assert.InRange(summary.GetProperty("game_seconds").GetDouble(), walk, walk + 0.3);
+        // The splash of the free hand comes up as the level loads and freezes game time until clicked.
+        Assert.InRange(summary.GetProperty("game_seconds").GetDouble(), 0, 0.1);
     }
 
     [Theory]

@@ -1,6 +1,7 @@
 using Handfire.Content.Scenes;
 using Handfire.Engine;
 using Handfire.Engine.Audio;
+using Handfire.Engine.Storage;
 
 namespace Handfire.Game.Tests;
 
@@ -10,6 +11,8 @@ public abstract class ContentTest : GameTest
     protected ContentTest()
     {
         AnalyticsService.FilePathOverride = Path.Combine(Path.GetTempPath(), $"handfire-events-{Guid.NewGuid():N}.jsonl");
+        // Progress of one test must not reach the next.
+        KeyValueStore.Current = new MemoryKeyValueStore();
         Audio = new NullAudioBackend();
         AudioOutput.Backend = Audio;
         Content = GameContent.Load();
@@ -26,11 +29,26 @@ public abstract class ContentTest : GameTest
 
     protected LevelManager Manager => LevelManager.Instance!;
 
-    /// <summary>Boots and waits until the menu's play screen is up.</summary>
+    /// <summary>The menu's hands selection screen, while the menu scene is up.</summary>
+    protected static HandsSelectionMenu Menu => Runtime.Current.FindComponent<HandsSelectionMenu>(includeInactive: true)!;
+
+    /// <summary>Boots and waits until the menu's hands selection screen is up.</summary>
     protected void BootToMenu()
     {
         Runtime.Scenes.LoadScene(LevelManager.BootScene);
-        Assert.True(RunUntil(() => Shown.OfType<MenuPlayView>().Any(), 10), "the menu never showed");
+        Assert.True(RunUntil(() => Shown.OfType<HandsSelectionMenu>().Any(), 10), "the menu never showed");
+        // One frame for the layout, so buttons are where they are drawn.
+        Host.RunFrame();
+    }
+
+    /// <summary>Clicks Play and waits for the level it starts.</summary>
+    protected Level TapPlay()
+    {
+        Assert.True(Menu.playButton.Interactable, "Play is not enabled");
+        Tap(Menu.playButton.Owner);
+        Assert.True(RunUntil(() => Liveness.Exists(Manager.CurrentLevel) && Runtime.Scenes.ActiveScene.BuildIndex == LevelManager.GameScene, 5),
+            "play did not start a level");
+        return Manager.CurrentLevel!;
     }
 
     /// <summary>Loads the game scene and creates a level in it at once, as the level manager does.</summary>
@@ -40,6 +58,15 @@ public abstract class ContentTest : GameTest
         Manager.LoadLevel(index);
         Assert.True(RunUntil(() => Liveness.Exists(Manager.CurrentLevel), 5), "the level never loaded");
         return Manager.CurrentLevel!;
+    }
+
+    /// <summary>Clicks the free-hand splash of a tutorial level away, as a player does.</summary>
+    protected void CloseFreeHandSplash()
+    {
+        var splash = Runtime.FindComponent<FreeHandsView>();
+        Assert.True(splash != null, "no free-hand splash is up");
+        Tap(splash!.Owner);
+        Assert.False(splash.Owner.ActiveSelf, "the splash did not close");
     }
 
     protected int Landings => Audio.Calls.Count(c => c.Clip == "land");

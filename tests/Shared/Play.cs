@@ -48,6 +48,13 @@ public sealed class Play(HeadlessHost host)
 
     public void Tap(Component target) => Tap(target.Owner);
 
+    /// <summary>A key goes down before the next frame, which runs.</summary>
+    public void PressKey(Key key)
+    {
+        Host.Keys.Add(key);
+        Host.RunFrame();
+    }
+
     /// <summary>Press, move in even steps (a frame each), release.</summary>
     public void Drag(Vector2 from, Vector2 to, int steps = 4)
     {

@@ -52,7 +52,10 @@ public sealed class ContentCatalog
             {
                 throw check.Fail(at, $"expected a level file, but there is no {Excerpt.Quote(rel)} in the content folder");
             }
-            levels.Add((file, LoadLevel(file)));
+            var level = LoadLevel(file);
+            LevelValidator.CheckFreeHand(level, file, tutorial: i < campaign.FistNonTutorLevel,
+                $"level index {i}, and {campaignFile} makes the levels before index {campaign.FistNonTutorLevel} tutorials");
+            levels.Add((file, level));
         }
         return new ContentCatalog(tuning, campaign.FistNonTutorLevel, levels);
     }

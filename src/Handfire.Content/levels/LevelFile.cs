@@ -23,6 +23,9 @@ public sealed record LevelFile
     public required List<PlatformData> Platforms { get; init; }
 
     public List<PropData> Props { get; init; } = [];
+
+    /// <summary>The hand a tutorial level gives away (a name of HandsType); tutorial levels only.</summary>
+    public string? FreeHandType { get; init; }
 }
 
 public sealed record LevelModelData

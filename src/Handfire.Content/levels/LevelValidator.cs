@@ -62,6 +62,10 @@ public static class LevelValidator
         }
         CheckChain(level, check);
         CheckBoss(level, check);
+        if (level.FreeHandType != null)
+        {
+            check.Choice(level.FreeHandType, Enum.GetNames<Game.HandsType>(), "$.freeHandType");
+        }
         for (var i = 0; i < level.Props.Count; i++)
         {
             var p = level.Props[i];
@@ -134,6 +138,24 @@ public static class LevelValidator
                 throw check.Fail(at, $"expected a bossPoint and spawn points on {Excerpt.Quote(p.Id)}, where the boss fights");
             }
             index = p.Next == null ? -1 : level.Platforms.FindIndex(q => q.Id == p.Next);
+        }
+    }
+
+    /// <summary>
+    /// Every tutorial level names the hand it gives; no other level does. <paramref name="whyTutorial"/>
+    /// says what made the level a tutorial or not (the campaign's fistNonTutorLevel, or a level played alone).
+    /// </summary>
+    public static void CheckFreeHand(LevelFile level, string file, bool tutorial, string whyTutorial)
+    {
+        if (tutorial && level.FreeHandType == null)
+        {
+            throw new ContentLoadException(file, "$.freeHandType",
+                $"missing; a tutorial level ({whyTutorial}) names the hand it gives, one of {string.Join(", ", Enum.GetNames<Game.HandsType>())}");
+        }
+        if (!tutorial && level.FreeHandType != null)
+        {
+            throw new ContentLoadException(file, "$.freeHandType",
+                $"expected none: only tutorial levels give a hand, and this one is not ({whyTutorial}); found {Excerpt.Quote(level.FreeHandType)}");
         }
     }
 

@@ -5,7 +5,7 @@ using Handfire.Game;
 
 namespace Handfire.Content.Scenes;
 
-/// <summary>The ad service's own object: its bootstrap and the overlays of the simulated ad network.</summary>
+/// <summary>The ad service's own object: its bootstrap, the two ad listeners and the overlays of the simulated ad network.</summary>
 public static class AdServiceObject
 {
     public static SceneObject Build(AdMediationSettings settings)
@@ -13,6 +13,8 @@ public static class AdServiceObject
         AdMediationService.Settings = settings;
         var root = Ui.Canvas("AdService", sortOrder: 100);
         root.AddComponent<AdServiceBootstrap>().appKey = settings.AppKey;
+        root.AddComponent<InterstitialAdListener>();
+        root.AddComponent<RewardedAdListener>();
         var overlay = root.AddComponent<AdOverlay>();
 
         var banner = Ui.Panel(root, "Banner", Rgba.FromHex("#20242bf0"), Ui.Bottom, new Vector2(10000, 96), Vector2.Zero);

@@ -4,7 +4,7 @@ using Handfire.Game;
 
 namespace Handfire.Content.Scenes;
 
-/// <summary>Scene 0: the boot loader, the one level manager, the analytics starter, the in-house client and the ad service's object.</summary>
+/// <summary>Scene 0: the boot loader, the one level manager, the analytics starter, the in-house client, the ad service's object, the advertisement and attribution managers.</summary>
 public static class BootScene
 {
     public static void Build(GameContent content, int fistNonTutorLevel)
@@ -16,20 +16,24 @@ public static class BootScene
 
         new SceneObject("AnalyticsStarter").AddComponent<AnalyticsStarter>();
         new SceneObject("Caldeno").AddComponent<CaldenoBehaviour>();
-        AdServiceObject.Build(LoadAdSettings());
+        var ads = LoadSettings("AdMediation", new AdMediationSettings());
+        AdServiceObject.Build(ads);
+        var advertisement = new SceneObject("AdvertisementManager");
+        advertisement.AddComponent<AdvertisementManager>().appKey = ads.AppKey;
+        new SceneObject("AttributionManager").AddComponent<AttributionManager>().key = LoadSettings("Attribution", new AttributionSettings()).Key;
         new SceneObject("GameLoader").AddComponent<GameLoader>();
     }
 
-    private static AdMediationSettings LoadAdSettings()
+    private static T LoadSettings<T>(string name, T builtIn)
     {
         try
         {
-            return Resources.Load<AdMediationSettings>("AdMediation");
+            return Resources.Load<T>(name);
         }
         catch (ContentLoadException e)
         {
-            Engine.Logging.Log.Warning(e.Message + "; using the built-in ad settings");
-            return new AdMediationSettings();
+            Engine.Logging.Log.Warning(e.Message + $"; using the built-in {name} settings");
+            return builtIn;
         }
     }
 }

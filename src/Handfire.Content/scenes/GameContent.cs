@@ -39,7 +39,9 @@ public sealed class GameContent
         var levels = new List<Template>();
         if (singleLevelFile != null)
         {
-            levels.Add(LevelTemplate.Create(ContentCatalog.LoadLevel(singleLevelFile), catalog.Tuning, player, tutorial: false));
+            var single = ContentCatalog.LoadLevel(singleLevelFile);
+            LevelValidator.CheckFreeHand(single, singleLevelFile, tutorial: false, "a level played on its own");
+            levels.Add(LevelTemplate.Create(single, catalog.Tuning, player, tutorial: false));
         }
         else
         {

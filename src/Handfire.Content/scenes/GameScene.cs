@@ -7,7 +7,7 @@ using Handfire.Game;
 
 namespace Handfire.Content.Scenes;
 
-/// <summary>Scene 2: the play area that takes the finger, the in-game screens, the damage overlay and an empty stage that levels are added to.</summary>
+/// <summary>Scene 2: the play area that takes the finger, the in-game screens and pause button, the damage overlay and an empty stage that levels are added to.</summary>
 public static class GameScene
 {
     public static void Build(GameContent content)
@@ -20,13 +20,19 @@ public static class GameScene
         overlay.Owner.Tag = "DamageView";
         overlay.RaycastTarget = false;
 
-        var complete = EndScreen<LevelCompleteView>(canvas, "Level complete", Rgba.FromHex("#1f6f3acc"));
-        var failed = EndScreen<LevelFailedView>(canvas, "Level failed", Rgba.FromHex("#7a1c1ccc"));
+        var storage = new SceneObject("PersistentStorage").AddComponent<PersistentStorage>();
+        var switcher = HandsScreens.Switcher(canvas, content.Sounds, storage);
+        var pauseButton = PauseScreen.Button(canvas);
+        var complete = EndScreens.Complete(canvas, pauseButton, content.Sounds);
+        var failed = EndScreens.Failed(canvas, pauseButton, content.Sounds);
+        var pause = PauseScreen.View(canvas, pauseButton);
+        var splash = HandsScreens.Splash(canvas, content.Sounds, storage);
 
         var ui = new SceneObject("UIManager").AddComponent<UIManager>();
-        ui.views = [complete, failed];
+        ui.views = [complete.Owner, failed.Owner, pause.Owner, switcher.Owner, splash.Owner];
         var hints = new SceneObject("TapViewManager").AddComponent<TapViewManager>();
         hints.views = Enumerable.Range(0, content.TutorialLevelCount).Select(_ => TapHint(canvas)).ToArray();
+        BossHint.Build(canvas, storage, BossHint.FirstBossLevel(content));
     }
 
     /// <summary>The tutorial hint: the game stands still until the player clicks the play area.</summary>
@@ -41,14 +47,5 @@ public static class GameScene
             .RaycastTarget = false;
         panel.Owner.SetActive(false);
         return view;
-    }
-
-    private static SceneObject EndScreen<T>(SceneObject canvas, string title, Rgba color) where T : View, new()
-    {
-        var panel = Ui.Panel(canvas, title, color);
-        panel.Owner.AddComponent<T>();
-        Ui.Label(panel.Owner, title, 110, Ui.Center, new Vector2(1400, 200), new Vector2(0, 60), Rgba.FromHex("#fff4e0"));
-        panel.Owner.SetActive(false);
-        return panel.Owner;
     }
 }

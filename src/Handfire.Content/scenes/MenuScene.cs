@@ -5,10 +5,53 @@ using Handfire.Game;
 
 namespace Handfire.Content.Scenes;
 
-/// <summary>Scene 1: a view over the sea and the play screen.</summary>
+/// <summary>
+/// Scene 1: a view over the sea behind the menu's screens: the hands selection with Play, the
+/// shop, the settings and the rewarded-ability offer, the menu tutorial and the desktop keys.
+/// The screens are built shown, so each is created as the scene loads (the stored sound and
+/// vibration switches take effect then); the menu loader hides them and shows the selection.
+/// </summary>
 public static class MenuScene
 {
+    /// <summary>How many hands are taken into a level after the tutorials.</summary>
+    public const int MaxSelectedHands = 4;
+
     public static void Build(GameContent content)
+    {
+        Stage();
+        var canvas = Ui.Canvas("MenuCanvas");
+        var storage = new SceneObject("PersistentStorage").AddComponent<PersistentStorage>();
+
+        var menu = HandsSelectionScreen.Build(canvas, storage, MaxSelectedHands);
+        var shop = ShopScreen.Build(canvas, storage, content.Sounds);
+        menu.shopView = shop;
+        shop.handsSelectionMenu = menu;
+        var offer = OfferScreen.Build(canvas, storage);
+        var settings = SettingsScreen.Build(canvas, storage);
+        var handsPanel = menu.container.Parent!;
+        MenuTutorial.Build(shop.Owner, handsPanel, menu.playButton.Owner);
+
+        // Always at hand in the header: the settings, and the shop once it has been closed.
+        var settingsButton = Ui.Button(menu.Owner, "", new Vector2(1, 1), new Vector2(96, 96), new Vector2(-20, -14), settings.Show, MenuLook.Tile);
+        settingsButton.Owner.Name = "Button Settings";
+        Ui.Icon(settingsButton.Owner, "menu-settings", Ui.Center, new Vector2(84, 84), Vector2.Zero);
+        Ui.Button(menu.Owner, "Shop", new Vector2(0, 1), new Vector2(150, 80), new Vector2(20, -22), shop.Show, MenuLook.Gold);
+
+        var tap = content.Sounds.Get("click");
+        foreach (var button in canvas.GetComponentsInChildren<Engine.UI.Button>(includeInactive: true))
+        {
+            button.Owner.AddComponent<SoundButton>().tapSound = tap;
+        }
+
+        var ui = new SceneObject("UIManager").AddComponent<UIManager>();
+        ui.views = [menu.Owner, shop.Owner, offer.Owner, settings.Owner];
+        var keys = new SceneObject("MenuShortcuts").AddComponent<MenuShortcuts>();
+        keys.menu = menu;
+        keys.subScreens = [offer, settings, shop];
+        new SceneObject("MenuLoader").AddComponent<MenuLoader>();
+    }
+
+    private static void Stage()
     {
         var stage = new SceneObject("MenuStage");
         stage.AddComponent<Atmosphere>();
@@ -20,18 +63,5 @@ public static class MenuScene
         Scenery.Island(stage, new Vector3(-9, -1, 16), new Vector3(6, 1, 6), Rgba.FromHex("#9c8f76"));
         Scenery.Island(stage, new Vector3(10, 0.5f, 20), new Vector3(7, 1, 7), Rgba.FromHex("#8a7355"));
         Scenery.Water(stage);
-
-        var canvas = Ui.Canvas("MenuCanvas");
-        var screen = new SceneObject("PlayScreen", canvas);
-        screen.AddComponent<Engine.UI.RectElement>().Stretch();
-        var view = screen.AddComponent<MenuPlayView>();
-        Ui.Label(screen, "Handfire", 140, Ui.Top, new Vector2(1200, 180), new Vector2(0, -90), Rgba.FromHex("#fff4e0"));
-        Ui.Label(screen, "Click to fire. Clear every platform.", 40, Ui.Top, new Vector2(1200, 60), new Vector2(0, -270),
-            Rgba.FromHex("#2b3442"));
-        Ui.Button(screen, "Play", Ui.Bottom, new Vector2(420, 140), new Vector2(0, 220), view.Play);
-
-        var ui = new SceneObject("UIManager").AddComponent<UIManager>();
-        ui.views = [screen];
-        new SceneObject("MenuLoader").AddComponent<MenuLoader>();
     }
 }

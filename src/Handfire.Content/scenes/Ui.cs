@@ -73,4 +73,44 @@ public static class Ui
         text.RaycastTarget = false;
         return button;
     }
+
+    /// <summary>An object filling its parent less a margin on every side.</summary>
+    public static SceneObject Inset(SceneObject parent, string name, float by)
+    {
+        var obj = new SceneObject(name, parent);
+        var rect = obj.AddComponent<RectElement>().Stretch();
+        rect.Size = new Vector2(-2 * by, -2 * by);
+        return obj;
+    }
+
+    /// <summary>A sprite drawn in a rect; it lets the pointer through.</summary>
+    public static Image Icon(SceneObject parent, string sprite, Vector2 anchor, Vector2 size, Vector2 position)
+    {
+        var image = Panel(parent, "Icon " + sprite, Rgba.White, anchor, size, position);
+        image.Sprite = sprite;
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    /// <summary>
+    /// A placement spanning the parent from <paramref name="xMin"/> to <paramref name="xMax"/> across (fractions)
+    /// and from <paramref name="bottom"/> to <paramref name="top"/> up (reference units of a 1080-tall canvas), inset at the sides.
+    /// </summary>
+    public static RectPlacement Band(float xMin, float xMax, float bottom, float top, float sideInset) =>
+        new(new Vector2(xMin, 0), new Vector2(xMax, 1), new Vector2(0.5f, 0.5f),
+            new Vector2(-2 * sideInset, -(bottom + Engine.UI.Canvas.ReferenceHeight - top)),
+            new Vector2(0, (bottom - (Engine.UI.Canvas.ReferenceHeight - top)) / 2));
+
+    /// <summary>Gives an element one placement in a wide window and another in a tall one.</summary>
+    public static OrientationLayout Place(SceneObject obj, RectPlacement landscape, RectPlacement portrait)
+    {
+        if (obj.GetComponent<RectElement>() == null)
+        {
+            obj.AddComponent<RectElement>();
+        }
+        var layout = obj.AddComponent<OrientationLayout>();
+        layout.Landscape = landscape;
+        layout.Portrait = portrait;
+        return layout;
+    }
 }

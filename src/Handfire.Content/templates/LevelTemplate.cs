@@ -18,6 +18,10 @@ public static class LevelTemplate
     {
         var root = new SceneObject("Level " + file.Name);
         Level level = tutorial ? root.AddComponent<TutorialLevel>() : root.AddComponent<Level>();
+        if (level is TutorialLevel tutorialLevel)
+        {
+            tutorialLevel.freeHandType = Enum.Parse<HandsType>(file.FreeHandType ?? nameof(HandsType.SpiderMan));
+        }
         level.Model = new LevelModel { Reward = file.Model.Reward, IsBossLevel = file.Model.IsBossLevel };
         level.playerPrefab = player.Prototype.GetComponent<Player>()!;
 

@@ -50,7 +50,7 @@ public static class PlayerTemplate
         return root;
     }
 
-    /// <summary>The hands manager on the root with its own shot sound source, the ten hands under the eyes, and the number keys.</summary>
+    /// <summary>The hands manager on the root with its own shot sound source and the ten hands under the eyes.</summary>
     private static HandsManager HandsOf(SceneObject root, SceneObject eyes, TuningFile tuning, SoundLibrary sounds, HandTemplates.ShotPrefabs shots)
     {
         var manager = root.AddComponent<HandsManager>();
@@ -63,7 +63,6 @@ public static class PlayerTemplate
                 field.SetValue(manager, sounds.Get(field.Name));
             }
         }
-        root.AddComponent<HandsKeys>().handsManager = manager;
         return manager;
     }
 }

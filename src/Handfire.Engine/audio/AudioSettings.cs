@@ -8,6 +8,9 @@ public static class AudioSettings
 {
     private static float volume = 1f;
 
+    // A new run starts at full volume; the game's settings turn it down again if stored so.
+    static AudioSettings() => Runtime.Resetting += () => Volume = 1f;
+
     /// <summary>Global volume, clamped to 0..1.</summary>
     public static float Volume
     {

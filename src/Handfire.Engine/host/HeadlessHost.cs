@@ -24,6 +24,9 @@ public sealed class HeadlessHost
     /// </summary>
     public PointerSample? Pointer { get; set; }
 
+    /// <summary>Keys that go down before the next frame; emptied once that frame has run.</summary>
+    public List<Key> Keys { get; } = [];
+
     /// <summary>Called in the draw step of each frame (a recording renderer, a screenshot...).</summary>
     public Action? Draw { get; set; }
 
@@ -35,6 +38,8 @@ public sealed class HeadlessHost
             input.Position = finger.Position;
             input.IsDown = finger.Down;
         }
+        Keyboard.Of(Runtime).SetPressed(Keys);
+        Keys.Clear();
         Runtime.Frame(Step, Draw);
     }
 

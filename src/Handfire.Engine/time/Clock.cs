@@ -25,6 +25,12 @@ public sealed class Clock
         set => timeScale = value < 0f || float.IsNaN(value) ? 0f : value;
     }
 
+    /// <summary>
+    /// While set, game time stands still whatever the time scale (the game is covered, as by a
+    /// full-window ad); the scale itself is left alone for the game to set.
+    /// </summary>
+    public bool IsHeld { get; set; }
+
     internal void Advance(float realDelta)
     {
         if (realDelta < 0f || float.IsNaN(realDelta))
@@ -33,7 +39,7 @@ public sealed class Clock
         }
         FrameCount++;
         UnscaledDeltaTime = realDelta;
-        DeltaTime = realDelta * timeScale;
+        DeltaTime = IsHeld ? 0f : realDelta * timeScale;
         Time += DeltaTime;
         RealTime += realDelta;
     }

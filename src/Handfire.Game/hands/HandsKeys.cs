@@ -3,23 +3,27 @@ using Handfire.Engine.UI;
 
 namespace Handfire.Game;
 
-/// <summary>The desktop's shortcut for the hand switcher: keys 1 to 9 and 0 put on the ten kinds in order.</summary>
+/// <summary>
+/// The desktop's shortcut for the hand switcher's buttons: keys 1 to 9 and 0 pick the first to the
+/// tenth hand taken into the level, through the switcher, as a tap on that button would.
+/// </summary>
 public sealed class HandsKeys : Component
 {
-    public HandsManager handsManager = null!;
+    public HandsChangerMenu menu = null!;
 
     protected override void OnUpdate()
     {
         var keys = UIEventSystem.Current.Keys;
-        for (var i = 0; i < 10; i++)
+        var selected = menu.SelectedHands;
+        for (var slot = 0; slot < selected.Length && slot < 10; slot++)
         {
-            if (keys.WasPressed(KeyFor((HandsType)i)))
+            if (keys.WasPressed(KeyFor(slot)))
             {
-                handsManager.ChangeHands((HandsType)i);
+                menu.ChangeHands(selected[slot]);
             }
         }
     }
 
-    /// <summary>'1' for the first kind up to '9', then '0' for the tenth.</summary>
-    public static char KeyFor(HandsType type) => (char)('0' + ((int)type + 1) % 10);
+    /// <summary>'1' for the first button up to '9', then '0' for the tenth.</summary>
+    public static char KeyFor(int slot) => (char)('0' + (slot + 1) % 10);
 }

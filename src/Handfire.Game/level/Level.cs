@@ -19,7 +19,15 @@ public class Level : Component
         Model.Index = levelIndex;
         CreatePlayer();
         UIManager.Instance!.HideAll();
-        Player!.HandsManager?.ChangeHands(LevelManager.Instance?.handsAtStart ?? HandsType.SpiderMan);
+        if (UIManager.Instance.FindView<HandsChangerMenu>() is { } switcher)
+        {
+            switcher.HandsManager = Player!.HandsManager;
+            switcher.Show();
+            if (LevelManager.Instance?.handsAtStart is { } forced)
+            {
+                switcher.ChangeHands(forced);
+            }
+        }
     }
 
     /// <summary>Creates the player at the spawn point and sends it to the first platform.</summary>

@@ -13,8 +13,11 @@ public sealed class LevelManager : Singleton<LevelManager>
     public List<Level> levels = [];
     public int fistNonTutorLevel;
 
-    /// <summary>The hands a level puts on when it starts (until the in-game switcher chooses them).</summary>
-    public HandsType handsAtStart = HandsType.SpiderMan;
+    /// <summary>
+    /// A hand every level switches to as it starts, through the switcher as a tap would (the --hand
+    /// option and tests); none: the level wears the stored choice.
+    /// </summary>
+    public HandsType? handsAtStart;
 
     public int FistNonTutorLevel => fistNonTutorLevel;
 
@@ -43,6 +46,11 @@ public sealed class LevelManager : Singleton<LevelManager>
     {
         AnalyticsService.SendDesignEvent("MenuLoad");
         CaldenoAnalytics.CustomEvent("MenuLoad", "0");
+        // Leaving the first non-tutorial level shows no interstitial; the manager decides for the rest.
+        if (Liveness.Exists(CurrentLevel) && CurrentLevel.Model.Index != fistNonTutorLevel)
+        {
+            AdvertisementManager.Instance?.ShowInterstitial(CurrentLevel.Model.Index);
+        }
         var load = Runtime.Current.Scenes.LoadScene(MenuScene);
         load.Completed += _ => Runtime.Current.FindComponent<MenuLoader>()?.OnLoad();
     }

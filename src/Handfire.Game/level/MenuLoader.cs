@@ -8,6 +8,6 @@ public sealed class MenuLoader : Component
     public void OnLoad()
     {
         UIManager.Instance?.HideAll();
-        UIManager.Instance?.Show<MenuPlayView>();
+        UIManager.Instance?.Show<HandsSelectionMenu>();
     }
 }

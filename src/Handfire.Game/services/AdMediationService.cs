@@ -6,7 +6,8 @@ namespace Handfire.Game;
 /// <summary>
 /// The ad mediation service, simulated inside the window: interstitials and rewarded videos are
 /// full-window overlays with a countdown and a close button, the banner a bottom strip. Time is
-/// real time (ads run while the game is paused); <see cref="AdMediationRunner"/> ticks it.
+/// real time (ads run while the game is paused), ticked by the ad service's bootstrap; game time
+/// stands still while an ad covers the window.
 /// </summary>
 public static partial class AdMediationService
 {
@@ -39,6 +40,31 @@ public static partial class AdMediationService
 
     public static bool IsRewardedVideoAvailable => IsInitialized && S.rewardedAvailable && Showing == AdKind.None;
 
+    /// <summary>Forces what the network has to show, so every path of the screens can be tried.</summary>
+    public static AdAvailability Availability
+    {
+        get => S.Availability;
+        set
+        {
+            S.Availability = value;
+            if (value == AdAvailability.Never)
+            {
+                S.interstitialLoaded = false;
+                S.interstitialReadyAt = double.PositiveInfinity;
+                S.rewardedReadyAt = double.PositiveInfinity;
+                SetRewardedAvailable(false);
+            }
+            else if (IsInitialized && !S.rewardedAvailable && Showing != AdKind.Rewarded)
+            {
+                S.rewardedReadyAt = S.now + RewardedDelay;
+            }
+        }
+    }
+
+    private static float RewardedDelay => S.Availability == AdAvailability.Always ? 0f : Settings.RewardedAvailableAfter;
+
+    private static float LoadDelay => S.Availability == AdAvailability.Always ? 0f : Settings.LoadSeconds;
+
     public static void Init(string appKey, params string[] adUnits)
     {
         if (appKey.Length != 9 || !appKey.All(c => char.IsAsciiDigit(c) || char.IsAsciiLetterLower(c)))
@@ -52,7 +78,7 @@ public static partial class AdMediationService
             return;
         }
         IsInitialized = true;
-        S.rewardedReadyAt = S.now + Settings.RewardedAvailableAfter;
+        S.rewardedReadyAt = S.Availability == AdAvailability.Never ? double.PositiveInfinity : S.now + RewardedDelay;
         Log.Info("ad mediation: initialised (" + string.Join(", ", AdUnits) + ")");
     }
 
@@ -66,15 +92,20 @@ public static partial class AdMediationService
             S.InterstitialLoadFailed?.Invoke("not initialised");
             return;
         }
+        if (S.Availability == AdAvailability.Never)
+        {
+            S.InterstitialLoadFailed?.Invoke("no fill");
+            return;
+        }
         if (!S.interstitialLoaded && double.IsPositiveInfinity(S.interstitialReadyAt))
         {
-            S.interstitialReadyAt = S.now + Settings.LoadSeconds;
+            S.interstitialReadyAt = S.now + LoadDelay;
         }
     }
 
     public static void ShowInterstitial()
     {
-        if (!S.interstitialLoaded || Showing != AdKind.None)
+        if ((!S.interstitialLoaded && S.Availability != AdAvailability.Always) || Showing != AdKind.None)
         {
             S.InterstitialShowFailed?.Invoke(Showing != AdKind.None ? "another ad is showing" : "no interstitial loaded");
             return;
@@ -135,6 +166,7 @@ public static partial class AdMediationService
         }
         var kind = Showing;
         Showing = AdKind.None;
+        Runtime.Current.Clock.IsHeld = false;
         if (kind == AdKind.Interstitial)
         {
             S.InterstitialClosed?.Invoke();
@@ -142,7 +174,7 @@ public static partial class AdMediationService
         else
         {
             S.RewardedClosed?.Invoke();
-            S.rewardedReadyAt = S.now + Settings.RewardedAvailableAfter;
+            S.rewardedReadyAt = S.Availability == AdAvailability.Never ? double.PositiveInfinity : S.now + RewardedDelay;
         }
     }
 
@@ -186,6 +218,8 @@ public static partial class AdMediationService
 
     private static void Begin(AdKind kind, float seconds)
     {
+        // The ad covers the window: the game stands still under it, as a phone's app does.
+        Runtime.Current.Clock.IsHeld = true;
         Showing = kind;
         S.adFinished = false;
         S.adEndsAt = S.now + seconds;

@@ -4,6 +4,7 @@ namespace Handfire.Game;
 internal sealed class AdNetworkState
 {
     public AdMediationSettings Settings = new();
+    public AdAvailability Availability;
     public double now;
     public double interstitialReadyAt = double.PositiveInfinity;
     public double rewardedReadyAt = double.PositiveInfinity;

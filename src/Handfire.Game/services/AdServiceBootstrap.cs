@@ -2,7 +2,11 @@ using Handfire.Engine;
 
 namespace Handfire.Game;
 
-/// <summary>Starts the ad service at boot: its own object survives scene loads; the simulated network ticks in real time.</summary>
+/// <summary>
+/// Starts the ad service at boot with its two ad units and loads the first interstitial. Its
+/// object survives scene loads and ticks the simulated network in real time. The banner is the
+/// advertisement manager's.
+/// </summary>
 public sealed class AdServiceBootstrap : Component
 {
     public string appKey = "";
@@ -13,9 +17,6 @@ public sealed class AdServiceBootstrap : Component
         AdMediationService.Init(appKey, "rewardedvideo", "interstitial");
         AdMediationService.ValidateIntegration();
         AdMediationService.LoadInterstitial();
-        // The banner belongs to the advertisement manager; until it exists the bootstrap keeps one up.
-        AdMediationService.LoadBanner();
-        AdMediationService.DisplayBanner();
     }
 
     protected override void OnUpdate() => AdMediationService.Tick(Time.UnscaledDeltaTime);

@@ -33,6 +33,7 @@ public sealed class WindowHost : IDisposable
     private readonly ITextMeasurer previousMeasurer;
     private readonly UiOverlay ui;
     private readonly ApplicationStateWatch applicationState = new();
+    private readonly List<Key> keysDown = [];
     private volatile bool signalled;
     private bool disposed;
 
@@ -113,6 +114,7 @@ public sealed class WindowHost : IDisposable
             PointerInput input = UIEventSystem.Current.Input;
             input.Position = Pointer.Position;
             input.IsDown = Pointer.Down;
+            Keyboard.Of(runtime).SetPressed(KeysPressed());
             PollDigitKeys(UIEventSystem.Current.Keys);
 
             float step = Math.Min(Raylib.GetFrameTime(), options.MaxFrameStep);
@@ -127,6 +129,17 @@ public sealed class WindowHost : IDisposable
             });
         }
         return stop.Value;
+    }
+
+    /// <summary>The game's keys that went down since the last poll; either Enter key counts as Enter.</summary>
+    private List<Key> KeysPressed()
+    {
+        keysDown.Clear();
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+            keysDown.Add(Key.Escape);
+        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))
+            keysDown.Add(Key.Enter);
+        return keysDown;
     }
 
     /// <summary>The number keys, on the main row and the keypad, as '0'..'9'.</summary>

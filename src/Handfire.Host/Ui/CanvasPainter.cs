@@ -15,6 +15,9 @@ namespace Handfire.Host.Ui;
 /// </summary>
 internal sealed class CanvasPainter(FontSet fonts, SpriteTextures sprites)
 {
+    // Texts already reported as wider than their rect, so each is said once.
+    private readonly HashSet<string> reportedCut = [];
+
     /// <param name="canvasHeight">The canvas's height in its own units, to turn its y-up rects into y-down.</param>
     /// <param name="scale">Drawing units per canvas unit.</param>
     public void Paint(Canvas canvas, float canvasHeight, float scale)
@@ -59,6 +62,7 @@ internal sealed class CanvasPainter(FontSet fonts, SpriteTextures sprites)
 
     private void PaintText(UiText text, UIRect rect, float canvasHeight, float scale, Color color)
     {
+        ReportIfCut(text, rect);
         string[] lines = text.Lines;
         Vector2[] origins = text.LineOrigins(rect);
         // Each line box is FontSize * LineSpacing tall; the glyph line sits in its middle.
@@ -69,5 +73,13 @@ internal sealed class CanvasPainter(FontSet fonts, SpriteTextures sprites)
             var topLeft = new Vector2(origins[i].X, canvasHeight - (origins[i].Y + lineTop));
             fonts.DrawText(lines[i], topLeft * scale, text.FontSize * scale, color);
         }
+    }
+
+    /// <summary>A text the real fonts draw wider than its rect runs over what is beside it: say so, once per text.</summary>
+    private void ReportIfCut(UiText text, UIRect rect)
+    {
+        float width = text.PreferredWidth;
+        if (width > rect.Width + 1f && reportedCut.Add(text.Content))
+            HostWarnings.Warn($"text '{text.Content}' on '{text.Name}' is {width:F0} wide, its rect {rect.Width:F0}: it is cut off");
     }
 }

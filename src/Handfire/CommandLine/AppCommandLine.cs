@@ -23,6 +23,8 @@ public static class AppCommandLine
           --level N           boot, then start level N (0-based) instead of waiting in the menu;
                               N one past the last level goes on as after the campaign's end
           --level-file PATH   play one level file (as level 0, or as the level --level gives)
+          --ads MODE          what the simulated ad network has to show: sim (loads them after
+                              a short wait, the default), always, or never
           --hand KIND         start the level wearing these hands: SpiderMan, IronMan, Strange,
                               HawkEye, Electro, Storm, Batman, Watter, GreenLight or Thor
           --autoplay          the game shoots by itself: the mouse goes to the nearest enemy's head
@@ -56,6 +58,7 @@ public static class AppCommandLine
                 "--height" => options with { Height = WindowSide(arg, Value(args, ref i)) },
                 "--level" => options with { Level = AnyInt(arg, Value(args, ref i)) },
                 "--level-file" => options with { LevelFile = Path(arg, Value(args, ref i)) },
+                "--ads" => options with { Ads = Ads(arg, Value(args, ref i)) },
                 "--autoplay" => options with { Autoplay = true },
                 "--until-shot" => options with { UntilShot = true },
                 "--hand" => options with { Hand = HandKind(arg, Value(args, ref i)) },
@@ -126,6 +129,14 @@ public static class AppCommandLine
         double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) && s > 0 && double.IsFinite(s)
             ? s
             : throw new UsageException($"{option} expects a number of seconds above 0, got '{value}'");
+
+    private static Game.AdAvailability Ads(string option, string value) => value switch
+    {
+        "sim" => Game.AdAvailability.Simulated,
+        "always" => Game.AdAvailability.Always,
+        "never" => Game.AdAvailability.Never,
+        _ => throw new UsageException($"{option} expects sim, always or never, got '{value}'"),
+    };
 
     private static Handfire.Game.HandsType HandKind(string option, string value) =>
         Enum.GetNames<Handfire.Game.HandsType>().FirstOrDefault(n => string.Equals(n, value, StringComparison.OrdinalIgnoreCase)) is string name

@@ -16,6 +16,7 @@ public sealed record AppOptions
     public bool FullScreen { get; init; }
     public int? Level { get; init; }
     public string? LevelFile { get; init; }
+    public Game.AdAvailability Ads { get; init; } = Game.AdAvailability.Simulated;
     public Handfire.Game.HandsType? Hand { get; init; }
     public bool Autoplay { get; init; }
     public bool UntilShot { get; init; }

@@ -10,7 +10,8 @@ namespace Handfire.Running;
 
 /// <summary>
 /// The game: boot, menu and game scenes from content/. With a level given it starts that level
-/// as soon as the menu is up, wearing the hands given; it ends when a level is won ("complete") or lost ("failed").
+/// as soon as the menu is up, wearing the hands given. Its result is how the last level ended: won
+/// ("complete") or lost ("failed"), or "shot" with --until-shot; a headless run stops there, a window goes on.
 /// </summary>
 public sealed class GameScenario : IAppScenario
 {
@@ -70,6 +71,9 @@ public sealed class GameScenario : IAppScenario
 
     private System.Numerics.Vector2? shotAt;
 
+    /// <summary>With --until-shot the window ends at the shot, so its screenshot shows it.</summary>
+    public bool EndsTheWindow => Result == "shot";
+
     public void Build(Runtime runtime)
     {
         Content.RegisterScenes(levelFile != null ? 0 : Content.Catalog.FistNonTutorLevel);
@@ -106,11 +110,11 @@ public sealed class GameScenario : IAppScenario
 
     private void OnViewShown(View view)
     {
-        result ??= view switch
+        result = view switch
         {
             LevelCompleteView => "complete",
             LevelFailedView => "failed",
-            _ => null,
+            _ => result,
         };
     }
 

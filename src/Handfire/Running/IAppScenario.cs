@@ -18,6 +18,9 @@ public interface IAppScenario
     /// <summary>Null while it goes on; how it ended once it ended by itself.</summary>
     string? Result { get; }
 
+    /// <summary>A window run stops too (a level's end does not: its screen waits for the player).</summary>
+    bool EndsTheWindow => false;
+
     /// <summary>Extra fields of the summary line (the level, say).</summary>
     void WriteSummaryFields(Utf8JsonWriter json)
     {

@@ -4,7 +4,10 @@ using Handfire.Host.Hosting;
 
 namespace Handfire.Running;
 
-/// <summary>Runs a scenario in the window until it ends, its budget runs out or the window goes.</summary>
+/// <summary>
+/// Runs a scenario in the window until its budget (--frames, --seconds) runs out or the window goes.
+/// The end of a level never closes the window: its screen waits for the player.
+/// </summary>
 public static class WindowRun
 {
     public static string Run(Runtime runtime, IAppScenario scenario, AppOptions options)
@@ -17,7 +20,7 @@ public static class WindowRun
             FullScreen = options.FullScreen,
         });
         scenario.Build(runtime);
-        StopReason stop = host.Run(runtime, () => scenario.Result != null || limit.Reached(runtime.Clock), options.ScreenshotPath);
+        StopReason stop = host.Run(runtime, () => scenario.EndsTheWindow || limit.Reached(runtime.Clock), options.ScreenshotPath);
         return stop switch
         {
             StopReason.WindowClosed => "closed",

@@ -93,8 +93,8 @@ public class ProjectileHandsTests : HandsTest
         Tap(ScreenOf(new Vector3(0, 1.5f, 20)));
         var held = bow.HawkEyeAbility!;
         Assert.Same(bow.spawnPoint.Owner.Parent, held.Owner.Parent);
-        // The number keys are the switcher's shortcut: '4' is the bow again, '0' the hammer.
-        UIEventSystemKeys().Press('0');
+        // A switch while the arrow is still in hand (the switcher's own paths, taps and number keys, are played in its tests).
+        Manager.ChangeHands(HandsType.Thor);
         Host.RunFrame();
         Assert.Equal(HandsType.Thor, Manager.CurrentHandsType);
         Assert.False(Liveness.Exists(held));
@@ -159,6 +159,4 @@ public class ProjectileHandsTests : HandsTest
         Assert.True(Liveness.Exists(first), "the flying arrow ended on the one in hand");
         Assert.True(first.Transform.Position.Z > 5f);
     }
-
-    private Engine.Input.KeyboardInput UIEventSystemKeys() => Engine.UI.UIEventSystem.Of(Runtime).Keys;
 }

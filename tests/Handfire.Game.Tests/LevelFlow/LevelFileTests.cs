@@ -35,6 +35,8 @@ public class LevelFileTests : GameTest
     [InlineData("\"stay\": [0, 0, -2], \"exit\": [0, 0, 3], \"next\"", "\"stay\": [0, -2], \"exit\": [0, 0, 3], \"next\"", "$.platforms[0].stay", "expected [x, y, z]")]
     [InlineData("\"exit\": [0, 0, 3], \"next\": \"b\" }", "\"exit\": [0, 0, 3], \"next\": \"b\", \"enemies\": [{ \"kind\": \"EnemyBoss\", \"position\": [0, 0, 2] }] }", "$.platforms[0]", "expected a bossPoint and spawn points")]
     [InlineData("\"exit\": [0, 0, 3], \"next\": \"b\" }", "\"exit\": [0, 0, 3], \"next\": \"b\", \"bossPoint\": [0, 0, 2], \"points\": [[1, 0, 1]], \"enemies\": [{ \"kind\": \"EnemyBoss\", \"position\": [0, 0, 2] }] }", "$.platforms[1]", "expected a bossPoint")]
+    [InlineData("\"name\": \"t\",", "\"name\": \"t\", \"freeHandType\": \"Hulk\",", "$.freeHandType", "expected one of SpiderMan, IronMan, Strange")]
+    [InlineData("\"name\": \"t\",", "\"name\": \"t\", \"freeHandType\": 3,", "$.freeHandType", "expected")]
     public void Bad_level_files_name_the_file_the_field_and_what_was_expected(string from, string to, string field, string expected)
     {
         Assert.Contains(from, Good);
@@ -90,5 +92,46 @@ public class LevelFileTests : GameTest
         }
         Assert.NotNull(content.Player.Prototype.GetComponent<Player>()!.queue);
         Assert.NotNull(ContentCatalog.LoadLevel(Write(Good)));
+    }
+
+    [Theory]
+    [InlineData("01-first-steps.json", "\"freeHandType\": \"SpiderMan\",", "", "missing; a tutorial level (level index 0, and ")]
+    [InlineData("02-harbour.json", "\"model\":", "\"freeHandType\": \"Thor\", \"model\":", "expected none: only tutorial levels give a hand, and this one is not (level index 1, and ")]
+    public void Only_tutorial_levels_name_a_free_hand_and_every_one_does(string level, string from, string to, string expected)
+    {
+        var root = Path.Combine(Path.GetTempPath(), $"handfire-content-{Guid.NewGuid():N}");
+        CopyFolder(ContentPaths.Root, root);
+        var file = Path.Combine(root, "levels", level);
+        var text = File.ReadAllText(file);
+        Assert.Contains(from, text);
+        File.WriteAllText(file, text.Replace(from, to));
+
+        var e = Assert.Throws<ContentLoadException>(() => ContentCatalog.Load(root));
+        Assert.Contains(file, e.Message);
+        Assert.Contains("$.freeHandType", e.Message);
+        Assert.Contains(expected, e.Message);
+        Directory.Delete(root, recursive: true);
+    }
+
+    [Fact]
+    public void The_tutorial_level_carries_its_free_hand()
+    {
+        var content = GameContent.Load();
+        var tutorial = Assert.IsType<TutorialLevel>(content.Levels[0].Prototype.GetComponent<Game.Level>());
+        Assert.Equal(Enum.Parse<HandsType>(content.Catalog.Levels[0].Level.FreeHandType!), tutorial.freeHandType);
+        Assert.IsNotType<TutorialLevel>(content.Levels[content.Catalog.FistNonTutorLevel].Prototype.GetComponent<Game.Level>());
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+        {
+            Directory.CreateDirectory(dir.Replace(from, to));
+        }
+        Directory.CreateDirectory(to);
+        foreach (var f in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            File.Copy(f, f.Replace(from, to));
+        }
     }
 }

@@ -12,14 +12,13 @@ public class LevelFlowTests : ContentTest
         Assert.Equal(LevelManager.MenuScene, Runtime.Scenes.ActiveScene.BuildIndex);
         Assert.Contains("MenuLoad", AnalyticsService.Sent);
 
-        Runtime.FindComponent<MenuPlayView>()!.Play();
-        Assert.True(RunUntil(() => Liveness.Exists(Manager.CurrentLevel), 5));
-        var level = Manager.CurrentLevel!;
+        var level = TapPlay();
         var player = Player.Instance!;
         Assert.Equal(0, level.Model.Index);
         Assert.Equal("Start:1", AnalyticsService.Sent[^1]);
         Assert.True(Vector3.Distance(level.spawnPoint.Transform.Position, player.Transform.Position) < 0.2f);
         Assert.Same(level.firstPlatform, player.CurrentPlatform);
+        CloseFreeHandSplash();
         RunSeconds(0.5);
         Assert.True(player.Transform.Position.Z > level.spawnPoint.Transform.Position.Z + 0.1f, "the player is not walking");
     }
@@ -42,6 +41,7 @@ public class LevelFlowTests : ContentTest
     public void A_level_without_enemies_walks_its_chain_with_the_delays_and_ends_on_the_last_platform()
     {
         var level = StartLevel(0);
+        CloseFreeHandSplash();
         var player = Player.Instance!;
         var first = level.firstPlatform;
         var started = Time.TimeSinceStart;

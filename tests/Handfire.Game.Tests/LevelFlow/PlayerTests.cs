@@ -1,3 +1,5 @@
+using Handfire.Content.Scenes;
+using Handfire.Content.Sounds;
 using System.Numerics;
 using Handfire.Engine;
 using Handfire.Engine.Audio;
@@ -77,7 +79,8 @@ public class PlayerTests : GameTest
         var shown = new List<View>();
         UIManager.ViewShown += shown.Add;
         var ui = new SceneObject("ui").AddComponent<UIManager>();
-        var failed = new SceneObject("failed").AddComponent<LevelFailedView>();
+        var canvas = Ui.Canvas("canvas");
+        var failed = EndScreens.Failed(canvas, PauseScreen.Button(canvas), SoundLibrary.CreateDefault());
         ui.views = [failed.Owner];
         player.TakeDamage(10f);
         Assert.Equal(0f, player.CurrentHP);

@@ -1,5 +1,8 @@
 using System.Numerics;
+using Handfire.Content.Sounds;
 using Handfire.Engine;
+using Handfire.Engine.Audio;
+using Handfire.Engine.Audio.Synth;
 using Handfire.Engine.Rendering;
 using Handfire.Engine.Templates;
 using Handfire.Engine.UI;
@@ -12,10 +15,19 @@ public static class HeadShotEffect
 {
     public const float Lifetime = 0.8f;
 
+    /// <summary>The head-shot clips, rendered once: every enemy kind of every level shares them.</summary>
+    private static readonly Lazy<SoundClip[]> Sounds = new(() =>
+    {
+        string[] names = ["headshot1", "headshot2", "headshot3"];
+        return names.Select(n => Synth.Render(n, SoundRecipes.All[n])).ToArray();
+    });
+
     public static Template Create() => new("HeadShot", () =>
     {
         var root = new SceneObject("HeadShot");
         root.AddComponent<TimedDestroy>().lifetime = Lifetime;
+        root.AddComponent<SoundSource>();
+        root.AddComponent<HeadShootSound>().sounds = [.. Sounds.Value];
         var face = new SceneObject("Sprite", root);
         face.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
         var canvas = face.AddComponent<Canvas>();

@@ -1,0 +1,47 @@
+using Handfire.Engine;
+using Handfire.Engine.UI;
+
+namespace Handfire.Game.Tests.LevelEnd;
+
+/// <summary>The real game scene with its end screens, pause view and the ads, played through the pointer.</summary>
+public abstract class LevelEndTest : ContentTest
+{
+    protected LevelFailedView FailedView => Runtime.FindComponent<LevelFailedView>(includeInactive: true)!;
+
+    protected LevelCompleteView CompleteView => Runtime.FindComponent<LevelCompleteView>(includeInactive: true)!;
+
+    protected PauseView PauseView => Runtime.FindComponent<PauseView>(includeInactive: true)!;
+
+    protected SceneObject PauseButton => Runtime.Scenes.ActiveScene.Roots.SelectMany(r => r.SelfAndDescendants())
+        .First(o => o.Name == "Button II");
+
+    protected void Tap(Component target) => Play.Tap(target);
+
+    protected static bool Shows(Button button) => button.Owner.ActiveInHierarchy;
+
+    protected static int Sent(string prefix) => AnalyticsService.Sent.Count(e => e.StartsWith(prefix, StringComparison.Ordinal));
+
+    /// <summary>Starts a level with the ad network forced as given and lets the first ads load.</summary>
+    protected Level StartWithAds(int index, AdAvailability ads)
+    {
+        AdMediationService.Availability = ads;
+        var level = StartLevel(index);
+        RunSeconds(0.2);
+        return level;
+    }
+
+    protected void Die()
+    {
+        Player.Instance!.TakeDamage(1000f);
+        Assert.True(FailedView.Owner.ActiveSelf, "the failed screen did not open");
+    }
+
+    /// <summary>Closes the simulated ad covering the window, through its close button.</summary>
+    protected void CloseAd()
+    {
+        Assert.True(RunUntil(() => AdMediationService.CanClose, 10), "the ad never became closable");
+        var overlay = Runtime.FindComponent<AdOverlay>()!;
+        Tap(Shows(overlay.interstitialClose!) ? overlay.interstitialClose! : overlay.rewardedClose!);
+        Assert.Equal(AdMediationService.AdKind.None, AdMediationService.Showing);
+    }
+}

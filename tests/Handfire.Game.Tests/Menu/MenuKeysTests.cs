@@ -1,0 +1,53 @@
+using Handfire.Engine.Input;
+
+namespace Handfire.Game.Tests.Menu;
+
+/// <summary>Esc closes the sub-screen on top; Enter presses Play when it is enabled.</summary>
+public sealed class MenuKeysTests : MenuTest
+{
+    [Fact]
+    public void Esc_closes_the_offer_then_settings_then_the_shop_and_leaves_the_menu()
+    {
+        StoreLevel(2);
+        AdMediationService.Availability = AdAvailability.Always;
+        BootToMenu();
+        Settings.Show();
+        Assert.True(Shows(Offer) && Shows(Settings) && Shows(Shop));
+
+        Play.PressKey(Key.Escape);
+        Assert.False(Shows(Offer));
+        Assert.True(Shows(Settings));
+        Play.PressKey(Key.Escape);
+        Assert.False(Shows(Settings));
+        Assert.True(Shows(Shop));
+        Play.PressKey(Key.Escape);
+        Assert.False(Shows(Shop));
+        Play.PressKey(Key.Escape);
+        Assert.True(Shows(Menu));
+    }
+
+    [Fact]
+    public void Enter_plays_only_while_play_is_enabled_and_no_card_covers_it()
+    {
+        StoreLevel(2);
+        StoreOwned(HandsType.SpiderMan, HandsType.IronMan, HandsType.Strange, HandsType.HawkEye);
+        BootToMenu();
+        Play.PressKey(Key.Enter);
+        Play.Frames(3);
+        Assert.Equal(LevelManager.MenuScene, Runtime.Scenes.ActiveScene.BuildIndex);
+
+        foreach (var type in new[] { HandsType.SpiderMan, HandsType.IronMan, HandsType.Strange, HandsType.HawkEye })
+        {
+            Tap(SelectButton(type).Owner);
+        }
+        Settings.Show();
+        Play.PressKey(Key.Enter);
+        Play.Frames(3);
+        Assert.Equal(LevelManager.MenuScene, Runtime.Scenes.ActiveScene.BuildIndex);
+
+        Play.PressKey(Key.Escape);
+        Play.PressKey(Key.Enter);
+        Assert.True(RunUntil(() => Runtime.Scenes.ActiveScene.BuildIndex == LevelManager.GameScene, 2));
+        Assert.Equal(2, Manager.CurrentLevel!.Model.Index);
+    }
+}
