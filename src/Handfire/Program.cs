@@ -68,7 +68,7 @@ public static class Program
             Runtime runtime = Runtime.Current;
             Game.AdMediationService.Availability = options.Ads;
             string result = options.Headless
-                ? HeadlessRun.Run(runtime, scenario, new RunLimit(options.Frames, options.Seconds))
+                ? HeadlessRun.Run(runtime, scenario, new RunLimit(options.Frames, options.Seconds ?? (options.Campaign ? RunLimit.CampaignSeconds : null)))
                 : WindowRun.Run(runtime, scenario, options);
             Console.WriteLine(RunSummary.Format(scenario, result, runtime.Clock));
             return 0;

@@ -31,6 +31,11 @@ public static class AppCommandLine
                               in view and taps it (rays: holds on to it)
           --until-shot        with --autoplay: end the run (and take the screenshot) once a shot
                               is in the air, with its screen point in the summary
+          --campaign          from the data folder as it stands (a fresh one: the first start), the
+                              autoplayer plays the whole campaign through the menu and the end
+                              screens; one JSON line per level won, then the summary
+          --free-hands        with --autoplay or --campaign: wear only the free hands (SpiderMan,
+                              IronMan, HawkEye), whatever else was bought and taken along
           --analytics-url URL send the in-house analytics reports to URL (http or https,
                               ending with '/') instead of the address in the settings
 
@@ -61,6 +66,8 @@ public static class AppCommandLine
                 "--ads" => options with { Ads = Ads(arg, Value(args, ref i)) },
                 "--autoplay" => options with { Autoplay = true },
                 "--until-shot" => options with { UntilShot = true },
+                "--campaign" => options with { Campaign = true },
+                "--free-hands" => options with { FreeHands = true },
                 "--hand" => options with { Hand = HandKind(arg, Value(args, ref i)) },
                 "--analytics-url" => options with { AnalyticsUrl = AnalyticsUrl(arg, Value(args, ref i)) },
                 _ => throw new UsageException($"unknown option '{arg}' (see --help)"),
@@ -76,6 +83,10 @@ public static class AppCommandLine
             throw new UsageException("--sandbox has no enemies to shoot; leave out --autoplay");
         if (options.Sandbox && (options.Level != null || options.LevelFile != null || options.Hand != null))
             throw new UsageException("--sandbox has no levels; leave out --level, --level-file and --hand");
+        if (options.Campaign && (options.Sandbox || options.Level != null || options.LevelFile != null || options.UntilShot))
+            throw new UsageException("--campaign plays every level from the stored one on; leave out --sandbox, --level, --level-file and --until-shot");
+        if (options.FreeHands && !options.Autoplay && !options.Campaign)
+            throw new UsageException("--free-hands needs --autoplay or --campaign");
         if (options.Level is < 0 && options.LevelFile != null)
             throw new UsageException($"--level with --level-file counts the file's level as that level; expected 0 or more, got {options.Level}");
         return options;
