@@ -56,6 +56,7 @@ public sealed class AutoPlayer
             Shooter.Release(input);
             Tap(button);
             ScreenPresses++;
+            Engine.Logging.Log.Info($"autoplay: presses '{Presser.LastPressed}' at ({button.X:0}, {button.Y:0})");
             screenWait = ScreenPause;
             return;
         }

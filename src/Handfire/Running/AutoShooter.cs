@@ -76,7 +76,7 @@ public sealed class AutoShooter
         {
             return FollowHint(input, manager, out tapped);
         }
-        var target = ScreenTargets.NearestHead(runtime, catcher.layerMask);
+        var target = Target(catcher.layerMask, manager.CurrentHandsType);
         if (target is { } seen && !down && SwitchFor(seen.Enemy, manager.CurrentHandsType) is { } button)
         {
             input.Position = button;
@@ -112,6 +112,15 @@ public sealed class AutoShooter
         }
         return false;
     }
+
+    /// <summary>
+    /// The enemy to shoot: the nearest that the worn hand hurts, else the nearest; the boss last,
+    /// since its summoned fighters are the ones that strike.
+    /// </summary>
+    private (IEnemy Enemy, Vector2 Point)? Target(LayerMask mask, HandsType worn) =>
+        ScreenTargets.NearestHead(runtime, mask, e => e is not IBossEnemy && HandChoice.Score(worn, e) > 0)
+        ?? ScreenTargets.NearestHead(runtime, mask, e => e is not IBossEnemy)
+        ?? ScreenTargets.NearestHead(runtime, mask);
 
     /// <summary>Where to tap the switcher to wear a better hand for this enemy; null to keep the worn one.</summary>
     private Vector2? SwitchFor(IEnemy enemy, HandsType worn)

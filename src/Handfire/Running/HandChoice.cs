@@ -30,7 +30,7 @@ public static class HandChoice
 
     /// <summary>
     /// The hand to wear against <paramref name="enemy"/> among <paramref name="allowed"/>; the worn
-    /// one unless another is plainly better (a tutorial keeps the hand it gives while that works).
+    /// one unless another is plainly better (two points) (a tutorial keeps the hand it gives while that works).
     /// </summary>
     public static HandsType Best(HandsType worn, IEnemy enemy, IReadOnlyCollection<HandsType> allowed, bool keepWorn)
     {
@@ -39,8 +39,9 @@ public static class HandChoice
         {
             return worn;
         }
+        // A small gain is not worth a switch: it would flip between two hands as targets change.
         var best = worn;
-        var bestScore = wornScore;
+        var bestScore = wornScore > 0 ? wornScore + 1 : wornScore;
         foreach (var hand in allowed)
         {
             var score = Score(hand, enemy);

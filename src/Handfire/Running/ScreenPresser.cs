@@ -19,6 +19,9 @@ public sealed class ScreenPresser(Runtime runtime)
     /// <summary>It presses the end screens' buttons (a campaign run); otherwise a level's end screen waits.</summary>
     public bool PressesEndScreens { get; init; }
 
+    /// <summary>The name of what <see cref="Next"/> last gave the point of.</summary>
+    public string LastPressed { get; private set; } = "";
+
     /// <summary>Retries asked for on the failed screen so far.</summary>
     public int Retries { get; private set; }
 
@@ -32,7 +35,9 @@ public sealed class ScreenPresser(Runtime runtime)
             if (Reachable(ad.rewardedClose) is { } closeRewarded)
                 return closeRewarded;
             if (ad.interstitial.ActiveInHierarchy || ad.rewarded.ActiveInHierarchy)
+            {
                 return null;
+            }
         }
         if (runtime.FindComponent<FreeHandsView>() is { } splash && splash.Owner.ActiveInHierarchy)
             return Reachable(splash.hideButton);
@@ -78,7 +83,7 @@ public sealed class ScreenPresser(Runtime runtime)
     }
 
     /// <summary>The cheapest hand on sale whose shown price the shown coins cover.</summary>
-    private static Vector2? Affordable(ShopView shop)
+    private Vector2? Affordable(ShopView shop)
     {
         if (!shop.Owner.ActiveInHierarchy || !int.TryParse(shop.moneyView.textPlace.Content, NumberStyles.Integer, CultureInfo.InvariantCulture, out var coins))
         {
@@ -99,7 +104,7 @@ public sealed class ScreenPresser(Runtime runtime)
         return cheapest == null ? null : Reachable(cheapest.Owner);
     }
 
-    private static Vector2? Reachable(Button? button) =>
+    private Vector2? Reachable(Button? button) =>
         button != null && button.Interactable ? Reachable(button.Owner) : null;
 
     private static bool IsWithin(SceneObject hit, SceneObject target)
@@ -113,7 +118,7 @@ public sealed class ScreenPresser(Runtime runtime)
     }
 
     /// <summary>The middle of an element as drawn, if a press there reaches it (nothing drawn over it).</summary>
-    private static Vector2? Reachable(SceneObject target)
+    private Vector2? Reachable(SceneObject target)
     {
         if (!target.ActiveInHierarchy || target.GetComponent<RectElement>() is not { IsShown: true } rect)
         {
@@ -124,6 +129,7 @@ public sealed class ScreenPresser(Runtime runtime)
         {
             if (UIEventSystem.HitTest(at) is { } hit && IsWithin(hit, target))
             {
+                LastPressed = target.Name;
                 return at;
             }
         }
