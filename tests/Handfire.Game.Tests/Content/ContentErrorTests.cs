@@ -32,8 +32,8 @@ public class ContentErrorTests : IDisposable
         { "tuning.json", "\"kinds\": {", "\"kinds\": { \"Extra\": null,", "$.enemies.kinds.Extra", "found null" },
         { "levels/02-harbour.json", "\"size\": [8, 1, 12]", "\"size\": [1e15, 1, 12]", "$.platforms[0].size[0]", "from 0.01 to 1000, found 1E+15" },
         { "levels/02-harbour.json", "\"yaw\": 0 }", "\"yaw\": 1e39 }", "$.spawn.yaw", "expected a number from -3.4e38 to 3.4e38, found 1e39" },
-        { "campaign.json", "levels/03-stairs.json", "levels/03-stairs.json\\u0000x", "$.levels[2]", "expected a path inside the content folder" },
-        { "campaign.json", "levels/03-stairs.json", "levels/04-gone.json", "$.levels[2]", "there is no \"levels/04-gone.json\"" },
+        { "campaign.json", "levels/03-stairs.json", "levels/03-stairs.json\\u0000x", "$.levels[5]", "expected a path inside the content folder" },
+        { "campaign.json", "levels/03-stairs.json", "levels/04-gone.json", "$.levels[5]", "there is no \"levels/04-gone.json\"" },
         { "tuning.json", "\"jumpForce\": 1.8", "\"jumpForce\": -3", "$.player.jumpForce", "above 0 and at most 100, found -3" },
         { "tuning.json", "\"distance\": 2.2", "\"distance\": 0", "$.queue.distance", "above 0 and at most 100, found 0" },
         { "tuning.json", "\"maxHp\": 5,", "\"maxHp\": 3e38,", "$.player.maxHp", "at most 1000000" },
@@ -75,7 +75,7 @@ public class ContentErrorTests : IDisposable
     }
 
     [Theory]
-    [InlineData("enemies", 400, "$.platforms[0].enemies", "expected at most 50 enemies on one platform, found 406")]
+    [InlineData("enemies", 400, "$.platforms[0].enemies", "expected at most 50 enemies on one platform, found 405")]
     [InlineData("enemies", 20, "$.platforms[0].enemies[1].position", "expected enemies at least 0.8 m apart, found this one 0 m from $.platforms[0].enemies[0]")]
     [InlineData("props", 3000, "$.props", "expected at most 1000 props, found 30")]
     [InlineData("props", 900, "$.props[1].position", "expected props on different spots, found this one 0 m from $.props[0]")]

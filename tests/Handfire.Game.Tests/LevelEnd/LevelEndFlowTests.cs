@@ -10,8 +10,8 @@ public class LevelEndFlowTests : LevelEndTest
     public void Lost_revived_with_a_video_fights_on_lost_again_lets_the_countdown_run_out_and_retries()
     {
         // Retry loads the stored level: past the tutorial, so no free-hand splash holds the game.
-        KeyValueStore.Current.SetString("LevelStorageObject", """{"Level":{"Index":1,"Reward":0,"IsBossLevel":false}}""");
-        StartWithAds(1, AdAvailability.Simulated);
+        KeyValueStore.Current.SetString("LevelStorageObject", """{"Level":{"Index":4,"Reward":0,"IsBossLevel":false}}""");
+        StartWithAds(4, AdAvailability.Simulated);
         var player = Player.Instance!;
         // Nobody shoots: the queue's blows take the player's health.
         Assert.True(RunUntil(() => FailedView.Owner.ActiveSelf, 30));
@@ -40,15 +40,15 @@ public class LevelEndFlowTests : LevelEndTest
     [Fact]
     public void Paused_in_play_then_menu_reaches_the_menu_with_the_game_going()
     {
-        StartWithAds(2, AdAvailability.Simulated);
+        StartWithAds(5, AdAvailability.Simulated);
         RunSeconds(2);
         Tap(PauseButton);
         Assert.Equal(0f, Time.TimeScale);
         Tap(PauseView.menuButton);
         Assert.True(RunUntil(() => Shown.Count(v => v is HandsSelectionMenu) == 2, 2));
         Assert.Equal(1f, Time.TimeScale);
-        // Leaving level 3 asks for an interstitial on the way to the menu.
-        Assert.Contains("Interstitial:3", AnalyticsService.Sent);
+        // Leaving level 6 asks for an interstitial on the way to the menu.
+        Assert.Contains("Interstitial:6", AnalyticsService.Sent);
         Assert.Equal(AdMediationService.AdKind.Interstitial, AdMediationService.Showing);
     }
 }

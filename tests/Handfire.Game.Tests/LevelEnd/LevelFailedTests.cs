@@ -9,7 +9,7 @@ public class LevelFailedTests : LevelEndTest
     [Fact]
     public void Without_a_video_the_revive_stays_off_the_decline_comes_at_two_seconds_and_the_game_freezes_at_six()
     {
-        StartWithAds(1, AdAvailability.Never);
+        StartWithAds(3, AdAvailability.Never);
         Die();
         Assert.Equal("Fail:1", AnalyticsService.Sent[^1]);
         Assert.False(PauseButton.ActiveSelf);
@@ -48,7 +48,7 @@ public class LevelFailedTests : LevelEndTest
     [Fact]
     public void A_revive_with_a_video_stops_both_timers_refills_the_bar_and_gives_the_controls_back()
     {
-        StartWithAds(1, AdAvailability.Always);
+        StartWithAds(3, AdAvailability.Always);
         var player = Player.Instance!;
         Die();
         var view = FailedView;
@@ -79,7 +79,7 @@ public class LevelFailedTests : LevelEndTest
     [Fact]
     public void Menu_from_the_failed_screen_sets_the_game_going_and_loads_the_menu()
     {
-        StartWithAds(1, AdAvailability.Never);
+        StartWithAds(3, AdAvailability.Never);
         Die();
         RunSeconds(LevelFailedView.CountdownSeconds + 0.5);
         Assert.Equal(0f, Time.TimeScale);
@@ -93,7 +93,7 @@ public class LevelFailedTests : LevelEndTest
     [Fact]
     public void Esc_and_the_pause_button_open_the_pause_view_but_not_over_an_end_screen()
     {
-        StartWithAds(1, AdAvailability.Never);
+        StartWithAds(3, AdAvailability.Never);
         Tap(PauseButton);
         Assert.True(PauseView.Owner.ActiveSelf);
         Assert.Equal(0f, Time.TimeScale);
@@ -116,8 +116,8 @@ public class LevelFailedTests : LevelEndTest
     public void Restart_and_menu_from_the_pause_view_leave_with_the_game_going()
     {
         // Restart loads the stored level: past the tutorial, so no free-hand splash holds the game.
-        KeyValueStore.Current.SetString("LevelStorageObject", """{"Level":{"Index":1,"Reward":0,"IsBossLevel":false}}""");
-        StartWithAds(1, AdAvailability.Never);
+        KeyValueStore.Current.SetString("LevelStorageObject", """{"Level":{"Index":3,"Reward":0,"IsBossLevel":false}}""");
+        StartWithAds(3, AdAvailability.Never);
         var old = Manager.CurrentLevel;
         Tap(PauseButton);
         Tap(PauseView.restartButton);
