@@ -89,7 +89,7 @@ LEVELS = {
                              box(-2.5, 0.5, 52, 2, 1, 3, "#7d6b57", "ramp", 90)],
                             free="SpiderMan", hint={"text": "Click an enemy to fire!", "target": "enemy"}),
     "02-beam-school": level("Beam school", 60, ("#5b7fc4", "#e6d6f0", "#d4c8e0"), "water",
-                            [[N, N], [N, E], [N, N, N], [E]], ["#8d8aa0", "#7f8c9a", "#9a8aa0"],
+                            [[N], [N, N], [N, N], [N]], ["#8d8aa0", "#7f8c9a", "#9a8aa0"],
                             [box(-3.6, 1, 18, 0.5, 2, 3, "#56606d", "abilityStopper"),
                              box(3.2, 0.35, 2.5, 0.7, 0.7, 0.7, "#b07a3c", "shootableObject")],
                             free="IronMan", hint={"text": "Hold the button down and drag the beam across them!", "target": "enemy"}),
