@@ -11,6 +11,7 @@ public static class Program
         ["boss"] = BossLevelBench.Run,
         ["shots"] = ShotsBench.Run,
         ["soak"] = SoakBench.Run,
+        ["campaign"] = CampaignBench.Run,
     };
 
     public static int Main(string[] args)

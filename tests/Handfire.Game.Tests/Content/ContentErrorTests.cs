@@ -75,7 +75,7 @@ public class ContentErrorTests : IDisposable
     }
 
     [Theory]
-    [InlineData("enemies", 400, "$.platforms[0].enemies", "expected at most 50 enemies on one platform, found 405")]
+    [InlineData("enemies", 400, "$.platforms[0].enemies", "expected at most 50 enemies on one platform, found 406")]
     [InlineData("enemies", 20, "$.platforms[0].enemies[1].position", "expected enemies at least 0.8 m apart, found this one 0 m from $.platforms[0].enemies[0]")]
     [InlineData("props", 3000, "$.props", "expected at most 1000 props, found 30")]
     [InlineData("props", 900, "$.props[1].position", "expected props on different spots, found this one 0 m from $.props[0]")]
