@@ -1,4 +1,5 @@
 using Handfire.Engine;
+using Handfire.Engine.Hosting;
 using Handfire.Engine.Routines;
 using Handfire.Engine.Tweens;
 
@@ -48,7 +49,8 @@ public static class EngineBench
             // Long tweens so that all of them run throughout the measurement.
             o.Transform.MoveTo(new System.Numerics.Vector3(i, 1, 0), 100_000f).SetEase(Ease.Linear);
         }
-        void Frame() => runtime.Frame(1f / 60f);
+        var host = new HeadlessHost(runtime);
+        void Frame() => host.RunFrame();
         var median = Measure.MedianMicroseconds(Frame, warmup: 200, samples: 2_000);
         var alloc = Measure.AllocatedBytesPerCall(Frame, calls: 500);
         Measure.Print(new

@@ -14,6 +14,7 @@ using JBody = Jitter2.Dynamics.RigidBody;
 using JBox = Jitter2.Collision.Shapes.BoxShape;
 using JCapsule = Jitter2.Collision.Shapes.CapsuleShape;
 using JHinge = Jitter2.Dynamics.Constraints.HingeJoint;
+using Handfire.Tests.Shared;
 
 namespace Handfire.Bench;
 
@@ -68,7 +69,7 @@ public static class PhysicsBench
             raw_jitter_ms_per_step = Math.Round(bareMs, 4),
             ratio = Math.Round(oursMs / bareMs, 3),
             jitter_inside_ours_ms = Math.Round(Median(jitterInOurs), 4),
-            bodies = Ragdolls * RagdollLayout.Humanoid10.Count,
+            bodies = Ragdolls * HumanoidRagdoll.Parts.Count,
             steps,
             threads = 1,
         });
@@ -85,7 +86,7 @@ public static class PhysicsBench
         for (var i = 0; i < Ragdolls; i++)
         {
             var (origin, rot) = Pose(i);
-            var r = RagdollLayout.Build(RagdollLayout.Humanoid10, origin, "ragdoll" + i);
+            var r = RagdollLayout.Build(HumanoidRagdoll.Parts, origin, "ragdoll" + i);
             r.Transform.Rotation = rot;
         }
         var frame = new List<double>(steps);
@@ -118,7 +119,7 @@ public static class PhysicsBench
         {
             var (origin, rot) = Pose(i);
             var made = new Dictionary<string, JBody>();
-            foreach (var p in RagdollLayout.Humanoid10)
+            foreach (var p in HumanoidRagdoll.Parts)
             {
                 var b = world.CreateRigidBody();
                 b.Position = origin + Vector3.Transform(p.Position, rot);

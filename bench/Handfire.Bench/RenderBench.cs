@@ -26,7 +26,7 @@ public static class RenderBench
         }
 
         var scene = new RenderBenchScene(primitives);
-        using WindowHost host = WindowHost.Open(new WindowHostOptions { VSync = false, Title = "Handfire render bench" });
+        using WindowHost host = WindowHost.Open(new WindowHostOptions { VSync = false, FrameCap = 0, Title = "Handfire render bench" });
         var raw = new RawRenderBench { Scene = scene }.Run();
         var ours = new SceneRenderBench { Scene = scene }.Run(host);
         var rawInstanced = new RawRenderBench { Scene = scene, Instanced = true }.Run();

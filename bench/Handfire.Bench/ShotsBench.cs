@@ -5,6 +5,7 @@ using Handfire.Content.Scenes;
 using Handfire.Content.Sounds;
 using Handfire.Content.Templates;
 using Handfire.Engine;
+using Handfire.Engine.Hosting;
 using Handfire.Engine.Physics;
 using Handfire.Engine.Rendering;
 using Handfire.Engine.Templates;
@@ -89,6 +90,7 @@ public static class ShotsBench
         wall.Transform.Position = new Vector3(0, 4f, 14);
         wall.AddComponent<BoxShape>().Size = new Vector3(20, 2, 0.5f);
         var runtime = Runtime.Current;
+        var host = new HeadlessHost(runtime);
         var input = UIEventSystem.Of(runtime).Input;
         var camera = Camera.Main!;
         var times = new List<double>(20_000);
@@ -98,7 +100,7 @@ public static class ShotsBench
         void Step()
         {
             var t = Stopwatch.GetTimestamp();
-            runtime.Frame(1f / 60f);
+            host.RunFrame();
             times.Add(Stopwatch.GetElapsedTime(t).TotalMicroseconds);
             frame++;
         }
@@ -107,7 +109,7 @@ public static class ShotsBench
             Step();
         }
         times.Clear();
-        var idle = Measure.AllocatedBytesPerCall(() => runtime.Frame(1f / 60f), 300);
+        var idle = Measure.AllocatedBytesPerCall(host.RunFrame, 300);
         GC.Collect();
         frame = 0;
         var before = GC.GetAllocatedBytesForCurrentThread();
@@ -173,8 +175,8 @@ public static class ShotsBench
     private static (double Without, double With) InFlightFrames(HandsType kind)
     {
         var (hands, _, _) = Stage(kind);
-        var runtime = Runtime.Current;
-        void Frame() => runtime.Frame(1f / 60f);
+        var host = new HeadlessHost(Runtime.Current);
+        void Frame() => host.RunFrame();
         var without = Measure.MedianMicroseconds(Frame, warmup: 60, samples: 200);
         var spawn = hands.CurrentHands!.Transform.Position + new Vector3(0, 3, 0);
         for (var i = 0; i < InFlight; i++)

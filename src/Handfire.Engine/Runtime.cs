@@ -19,7 +19,7 @@ public interface IPointerDispatch
 }
 
 /// <summary>
-/// The engine's state: scene graph, clock, routines, tweens and scenes, and the frame loop.
+/// The state of one run: scene graph, clock, routines, tweens, scenes and services, and the frame.
 /// One runtime is current at a time; <see cref="Reset"/> starts a fresh one (tests do, per test).
 /// </summary>
 public sealed partial class Runtime
@@ -49,17 +49,20 @@ public sealed partial class Runtime
 
     public static Runtime Current => current ??= new Runtime();
 
-    /// <summary>Replaces the current runtime with an empty one. The old scene graph is dropped without handlers.</summary>
+    /// <summary>
+    /// Replaces the current runtime with an empty one. The old scene graph is dropped without
+    /// handlers; its physics world and its services (<see cref="Services"/>) are disposed with it.
+    /// </summary>
     public static Runtime Reset()
     {
-        Resetting?.Invoke();
-        current?.Services.Dispose();
+        if (current != null)
+        {
+            (current.Physics as IDisposable)?.Dispose();
+            current.Services.Dispose();
+        }
         current = new Runtime();
         return current;
     }
-
-    /// <summary>Raised by <see cref="Reset"/> so that static references into the old scene graph can be dropped.</summary>
-    public static event Action? Resetting;
 
     public Clock Clock { get; }
 
@@ -94,8 +97,15 @@ public sealed partial class Runtime
     public int ComponentCount => all.Count;
 
     /// <summary>
-    /// One frame, on the main thread, in this order (after work that other threads handed to the
-    /// main thread, such as HTTP completions, has run):
+    /// One frame, on the main thread. <see cref="Hosting.RunLoop"/> is the only caller; this is the
+    /// whole order of a frame, in one place:
+    ///  0a. the host supplies the frame's real time step, the pointer sample and the screen size
+    ///      (<see cref="Hosting.RunLoop.RunFrame"/>: the pointer goes into the UI's pointer input);
+    ///      the window raises the application's focus and pause events when they changed;
+    ///  0b. the clock advances: real time by the step, game time by the step times the time scale;
+    ///  0c. work other threads handed to the main thread runs (HTTP completions);
+    ///  0d. the audio backend moves on by real time;
+    ///  0e. frame-started listeners run;
     ///  1. pointer input becomes press / drag / release / click notifications;
     ///  2. a scene load asked for in an earlier frame completes;
     ///  3. components created since the last frame get "first updated";
@@ -105,14 +115,15 @@ public sealed partial class Runtime
     ///  6. routines whose wait elapsed resume, in the order they were started;
     ///  7. tweens advance by scaled time and run their completions;
     ///  8. late per-frame handlers;
-    ///  9. the host draws (<paramref name="draw"/>);
-    /// 10. routines waiting for the end of the frame resume; requested destructions happen.
+    ///  9. the loop decides whether this is the run's last frame, then the host draws (<paramref name="draw"/>);
+    /// 10. routines waiting for the end of the frame resume; requested destructions happen;
+    ///     after the frame the loop stops if step 9 said so.
     /// </summary>
-    public void Frame(float realDelta, Action? draw = null)
+    internal void Frame(float realDelta, Action? draw = null)
     {
         Clock.Advance(realDelta);
-        MainThreadQueue.Default.RunPending();
-        Audio.AudioOutput.Backend.Advance(realDelta);
+        Services.Get<MainThreadQueue>().RunPending();
+        Services.Get<Audio.AudioOutput.AudioState>().Backend.Advance(realDelta);
         FrameStarted?.Invoke();
 
         Pointer?.Dispatch();

@@ -2,7 +2,7 @@ namespace Handfire.Host;
 
 /// <summary>
 /// The one place the host reports recoverable trouble (a missing font, say).
-/// Console for now; the app points <see cref="Sink"/> at the engine's log.
+/// The console until the app points <see cref="Sink"/> at the engine's log.
 /// </summary>
 public static class HostWarnings
 {

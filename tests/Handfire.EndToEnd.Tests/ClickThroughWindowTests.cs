@@ -33,12 +33,14 @@ public class ClickThroughWindowTests
 
         run.ClickUntilLog(Next.X, Next.Y, "design event: Start:", 2);
         run.WaitForLog("design event: Interstitial:");
-        // The close button comes after the ad's countdown; a second click, if the first closed it, is a shot.
+        // The close button comes after the ad's countdown, which runs on the game's frames and so
+        // takes longer on a busy machine; clicks after the one that closes it are shots.
         Thread.Sleep(3500);
-        run.Click(AdClose.X, AdClose.Y);
-        Thread.Sleep(500);
-        run.Click(AdClose.X, AdClose.Y);
-        Thread.Sleep(1000);
+        for (var i = 0; i < 6; i++)
+        {
+            run.Click(AdClose.X, AdClose.Y);
+            Thread.Sleep(600);
+        }
         run.Key("Escape");
         Thread.Sleep(500);
 

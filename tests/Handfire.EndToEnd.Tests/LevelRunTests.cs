@@ -179,7 +179,7 @@ public class LevelRunTests
         WindowFactAttribute.RequireDisplay();
         using var app = new AppProcess();
         var shot = Path.Combine(app.Folder, "level.png");
-        var summary = Summary(app.Run(["--level", "1", "--seconds", "3", "--screenshot", shot]));
+        var summary = Summary(app.Run(["--fixed-step", "--level", "1", "--seconds", "3", "--screenshot", shot]));
         Assert.Equal(1, summary.GetProperty("level").GetInt32());
 
         using var picture = Picture.Load(shot);
@@ -218,7 +218,7 @@ public class LevelRunTests
         var at = Arrivals(content.Levels[1].Level, content.Tuning).Min() + 0.5;
         using var app = new AppProcess();
         var shot = Path.Combine(app.Folder, "queue.png");
-        var summary = Summary(app.Run(["--level", "1", "--seconds", at.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot]));
+        var summary = Summary(app.Run(["--fixed-step", "--level", "1", "--seconds", at.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot]));
         Assert.Equal("timeout", summary.GetProperty("result").GetString());
 
         using var picture = Picture.Load(shot);

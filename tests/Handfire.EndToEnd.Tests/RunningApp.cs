@@ -92,7 +92,11 @@ internal sealed class RunningApp : IDisposable
     {
         Tool("windowraise", Window());
         Tool("windowfocus", "--sync", Window());
-        Tool("key", "--window", Window(), key);
+        // Held for a few frames, as a finger would: raylib sees a key by its state at each frame, so
+        // one pressed and let go between two frames is never seen (like an instant click).
+        Tool("keydown", key);
+        Thread.Sleep(100);
+        Tool("keyup", key);
         Thread.Sleep(200);
     }
 

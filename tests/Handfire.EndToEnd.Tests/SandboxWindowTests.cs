@@ -18,9 +18,16 @@ public class SandboxWindowTests
         using var app = new AppProcess();
         string shot = Path.Combine(app.Folder, "shots", "sandbox.png");
 
-        var outcome = app.Run(["--sandbox", "--seconds", "2", "--screenshot", shot]);
+        var outcome = app.Run(["--fixed-step", "--sandbox", "--seconds", "2", "--screenshot", shot]);
 
         Assert.True(outcome.ExitCode == 0, outcome.Stderr);
+        // On the fixed step the window counts time as a headless run does: 2 s are 120 frames.
+        Assert.Contains("\"frames\":120,\"game_seconds\":2", outcome.Stdout);
+        // Without a sound card only the game's own line speaks of sound, not the device probe's dozens.
+        var aboutSound = outcome.StderrLines
+            .Where(l => l.Contains("ALSA", StringComparison.Ordinal) || l.Contains("AUDIO", StringComparison.Ordinal) || l.Contains("sound", StringComparison.OrdinalIgnoreCase))
+            .ToList();
+        Assert.True(aboutSound.Count <= 1, "lines about sound:\n" + string.Join("\n", aboutSound));
         Assert.True(File.Exists(shot), "the screenshot is written, its folder created");
         using var picture = Picture.Load(shot);
         Assert.Equal((1280, 720), (picture.Width, picture.Height));

@@ -1,7 +1,6 @@
 using Handfire.Content.Scenes;
 using Handfire.Engine;
 using Handfire.Engine.Audio;
-using Handfire.Engine.Storage;
 
 namespace Handfire.Game.Tests;
 
@@ -10,9 +9,7 @@ public abstract class ContentTest : GameTest
 {
     protected ContentTest()
     {
-        AnalyticsService.FilePathOverride = Path.Combine(Path.GetTempPath(), $"handfire-events-{Guid.NewGuid():N}.jsonl");
-        // Progress of one test must not reach the next.
-        KeyValueStore.Current = new MemoryKeyValueStore();
+        AnalyticsService.FilePathOverride = EventsFile;
         Audio = new NullAudioBackend();
         AudioOutput.Backend = Audio;
         Content = GameContent.Load();
@@ -21,6 +18,9 @@ public abstract class ContentTest : GameTest
     }
 
     protected GameContent Content { get; }
+
+    /// <summary>Where this test's design events go, away from the player's data folder.</summary>
+    protected string EventsFile { get; } = Path.Combine(Path.GetTempPath(), $"handfire-events-{Guid.NewGuid():N}.jsonl");
 
     protected NullAudioBackend Audio { get; }
 

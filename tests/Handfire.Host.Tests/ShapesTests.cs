@@ -5,7 +5,7 @@ namespace Handfire.Host.Tests;
 
 public class ShapesTests
 {
-    private static void AssertClosedOutwardMesh(MeshData mesh)
+    private static void AssertClosedOutwardMesh(MeshGeometry mesh)
     {
         Assert.Equal(mesh.VertexCount, mesh.Normals.Length);
         foreach (Vector3 normal in mesh.Normals)
@@ -22,7 +22,7 @@ public class ShapesTests
         }
     }
 
-    private static (Vector3 Min, Vector3 Max) Bounds(MeshData mesh) =>
+    private static (Vector3 Min, Vector3 Max) Bounds(MeshGeometry mesh) =>
         (mesh.Vertices.Aggregate(Vector3.Min), mesh.Vertices.Aggregate(Vector3.Max));
 
     [Theory]
@@ -31,7 +31,7 @@ public class ShapesTests
     [InlineData(1f, 5f, 16, 6)]
     public void Capsule_has_the_expected_counts_size_and_outward_normals(float radius, float height, int slices, int capRings)
     {
-        MeshData capsule = Shapes.Capsule(radius, height, slices, capRings);
+        MeshGeometry capsule = Shapes.Capsule(radius, height, slices, capRings);
 
         int rows = 2 * (capRings + 1);
         Assert.Equal((slices + 1) * rows, capsule.VertexCount);
@@ -56,7 +56,7 @@ public class ShapesTests
     [Fact]
     public void Cylinder_is_centred_with_flat_caps()
     {
-        MeshData cylinder = Shapes.Cylinder(0.5f, 2f, 8);
+        MeshGeometry cylinder = Shapes.Cylinder(0.5f, 2f, 8);
         var (min, max) = Bounds(cylinder);
         Assert.Equal(-1f, min.Y, 5);
         Assert.Equal(1f, max.Y, 5);

@@ -37,6 +37,9 @@ public sealed class Play(HeadlessHost host)
 
     public void Release() => PutFinger(Finger, down: false);
 
+    /// <summary>Lets go somewhere else: the finger moved and lifted within one frame.</summary>
+    public void Release(Vector2 at) => PutFinger(at, down: false);
+
     /// <summary>A short click: press, then release on the same point.</summary>
     public void Tap(Vector2 at)
     {
@@ -49,9 +52,9 @@ public sealed class Play(HeadlessHost host)
     public void Tap(Component target) => Tap(target.Owner);
 
     /// <summary>A key goes down before the next frame, which runs.</summary>
-    public void PressKey(Key key)
+    public void PressKey(char key)
     {
-        Host.Keys.Add(key);
+        UIEventSystem.Of(Host.Runtime).Keys.Press(key);
         Host.RunFrame();
     }
 

@@ -5,7 +5,8 @@ public sealed class WindowTheoryAttribute : TheoryAttribute
 {
     public WindowTheoryAttribute()
     {
-        if (!WindowFactAttribute.HasDisplay && !WindowFactAttribute.InCi)
-            Skip = WindowFactAttribute.NoDisplay + "; skipped outside CI";
+        var (verdict, why) = WindowTestGate.Decide(Environment.GetEnvironmentVariable);
+        if (verdict == WindowTestGate.Verdict.Skip)
+            Skip = why;
     }
 }

@@ -46,7 +46,8 @@ public sealed class Window : IDisposable
         Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(settings.MinWidth, settings.MinHeight);
-        Raylib.SetTargetFPS(settings.VSync ? 0 : settings.TargetFps);
+        // The cap holds even when the vsync asked for is not there (Xvfb, some drivers).
+        Raylib.SetTargetFPS(settings.TargetFps);
 
         var window = new Window(settings) { open = true };
         return window;

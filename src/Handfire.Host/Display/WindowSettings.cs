@@ -9,6 +9,6 @@ public sealed record WindowSettings
     public string Title { get; init; } = "Handfire";
     public bool VSync { get; init; } = true;
     public bool Resizable { get; init; } = true;
-    /// <summary>Frame cap when vsync is off; 0 means uncapped.</summary>
+    /// <summary>Frames per second at most, vsync or not; 0 means uncapped.</summary>
     public int TargetFps { get; init; }
 }

@@ -21,6 +21,20 @@ public static unsafe class RaylibLog
         Raylib.SetTraceLogCallback(&Write);
     }
 
+    /// <summary>Runs a raylib call with only its errors let through (its warnings are said better by the caller).</summary>
+    public static void Quietly(Action call)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        try
+        {
+            call();
+        }
+        finally
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        }
+    }
+
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void Write(int level, sbyte* text, sbyte* args)
     {

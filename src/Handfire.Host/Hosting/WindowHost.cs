@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Handfire.Engine;
 using Handfire.Engine.Audio;
+using Handfire.Engine.Hosting;
 using Handfire.Engine.Input;
 using Handfire.Engine.Logging;
 using Handfire.Engine.Rendering;
@@ -12,20 +13,20 @@ using Handfire.Host.Drawing;
 using Handfire.Host.Input;
 using Handfire.Host.Scene;
 using Handfire.Host.Text;
-using Handfire.Host.Ui;
+using Handfire.Host.UI;
 using Raylib_cs;
 
 namespace Handfire.Host.Hosting;
 
 /// <summary>
-/// Runs the engine's frame loop in a window: opens it with sound and fonts, and each frame
-/// polls the mouse into the UI's pointer input, keeps the camera's and the UI's screen size in
-/// step with the window, runs the frame with real frame time and draws the scene and the UI in
-/// its draw step. Focus and minimise changes become the application's focus and pause events.
-/// Text is measured with the fonts that draw it. F11 toggles full screen;
-/// closing the window, SIGTERM and SIGINT end the run cleanly.
+/// The window's part of the run loop: opens the window with sound and fonts; before each frame
+/// it samples the mouse and the window size and gives the frame's time (real time, or 1/60 s on
+/// a fixed step), and in the frame's draw step it draws the scene and the UI. Text is measured
+/// with the fonts that draw it. Focus and minimise changes become the application's focus and
+/// pause events. F11 toggles full screen; closing the window, SIGTERM and SIGINT
+/// end the run cleanly.
 /// </summary>
-public sealed class WindowHost : IDisposable
+public sealed class WindowHost : IFrameHost, IDisposable
 {
     private readonly WindowHostOptions options;
     private readonly IAudioBackend previousAudio;
@@ -33,8 +34,9 @@ public sealed class WindowHost : IDisposable
     private readonly ITextMeasurer previousMeasurer;
     private readonly UiOverlay ui;
     private readonly ApplicationStateWatch applicationState = new();
-    private readonly List<Key> keysDown = [];
     private volatile bool signalled;
+    private string? screenshotPath;
+    private Runtime? running;
     private bool disposed;
 
     private WindowHost(WindowHostOptions options, Window window)
@@ -73,7 +75,8 @@ public sealed class WindowHost : IDisposable
             Width = options.Width,
             Height = options.Height,
             Title = options.Title,
-            VSync = options.VSync,
+            VSync = options.VSync && !options.FixedStep,
+            TargetFps = options.FixedStep ? 0 : options.FrameCap,
         });
         try
         {
@@ -98,48 +101,42 @@ public sealed class WindowHost : IDisposable
         ObjectDisposedException.ThrowIf(disposed, this);
         using PosixSignalRegistration term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
         using PosixSignalRegistration interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
-
-        StopReason? stop = null;
-        while (stop == null)
-        {
-            // A close or a signal still gets one last frame, so a screenshot can be taken.
-            StopReason? asked = signalled ? StopReason.Signalled : Window.ShouldClose ? StopReason.WindowClosed : null;
-            Window.Update();
-            applicationState.Sample(runtime, Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
-            var size = new Vector2(Window.Width, Window.Height);
-            Camera.ScreenSize = size;
-            UIScreen.Size = size;
-            // Button 1 is the finger.
-            Pointer = new PointerSample(ScreenPoint.Mouse(), Raylib.IsMouseButtonDown(MouseButton.Left));
-            PointerInput input = UIEventSystem.Current.Input;
-            input.Position = Pointer.Position;
-            input.IsDown = Pointer.Down;
-            Keyboard.Of(runtime).SetPressed(KeysPressed());
-            PollDigitKeys(UIEventSystem.Current.Keys);
-
-            float step = Math.Min(Raylib.GetFrameTime(), options.MaxFrameStep);
-            runtime.Frame(step, () =>
-            {
-                stop = asked ?? (finished() ? StopReason.Finished : null);
-                Raylib.BeginDrawing();
-                Renderer.Draw();
-                if (stop != null && screenshotPath != null)
-                    SaveScreenshot(screenshotPath);
-                Raylib.EndDrawing();
-            });
-        }
-        return stop.Value;
+        this.screenshotPath = screenshotPath;
+        running = runtime;
+        // The sound and the fonts go to the run it plays, even one made after the window opened.
+        if (!ReferenceEquals(AudioOutput.Backend, audio))
+            AudioOutput.Backend = audio;
+        if (TextMeasure.Measurer is not FontTextMeasurer)
+            TextMeasure.Measurer = new FontTextMeasurer(Fonts);
+        return new RunLoop(runtime, this).Run(finished);
     }
 
-    /// <summary>The game's keys that went down since the last poll; either Enter key counts as Enter.</summary>
-    private List<Key> KeysPressed()
+    StopReason? IFrameHost.Interrupted =>
+        signalled ? StopReason.Signalled : Window.ShouldClose ? StopReason.WindowClosed : null;
+
+    FrameStart IFrameHost.BeginFrame()
     {
-        keysDown.Clear();
+        Window.Update();
+        applicationState.Sample(running!, Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
+        // Button 1 is the finger.
+        Pointer = new PointerSample(ScreenPoint.Mouse(), Raylib.IsMouseButtonDown(MouseButton.Left));
+        var keys = UIEventSystem.Of(running!).Keys;
+        PollDigitKeys(keys);
         if (Raylib.IsKeyPressed(KeyboardKey.Escape))
-            keysDown.Add(Key.Escape);
+            keys.Press(KeyboardInput.Escape);
         if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))
-            keysDown.Add(Key.Enter);
-        return keysDown;
+            keys.Press(KeyboardInput.Enter);
+        float step = options.FixedStep ? HeadlessHost.DefaultStep : Math.Min(Raylib.GetFrameTime(), options.MaxFrameStep);
+        return new FrameStart(step, Pointer, new Vector2(Window.Width, Window.Height));
+    }
+
+    void IFrameHost.Draw(bool last)
+    {
+        Raylib.BeginDrawing();
+        Renderer.Draw();
+        if (last && screenshotPath != null)
+            SaveScreenshot(screenshotPath);
+        Raylib.EndDrawing();
     }
 
     /// <summary>The number keys, on the main row and the keypad, as '0'..'9'.</summary>

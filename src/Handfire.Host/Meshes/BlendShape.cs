@@ -8,11 +8,11 @@ namespace Handfire.Host.Meshes;
 /// </summary>
 public sealed class BlendShape
 {
-    public MeshData Base { get; }
+    public MeshGeometry Base { get; }
     public Vector3[] TargetVertices { get; }
     public Vector3[] TargetNormals { get; }
 
-    public BlendShape(MeshData baseMesh, Vector3[] targetVertices, Vector3[]? targetNormals = null)
+    public BlendShape(MeshGeometry baseMesh, Vector3[] targetVertices, Vector3[]? targetNormals = null)
     {
         ArgumentNullException.ThrowIfNull(baseMesh);
         ArgumentNullException.ThrowIfNull(targetVertices);

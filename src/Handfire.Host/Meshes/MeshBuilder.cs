@@ -32,5 +32,5 @@ internal sealed class MeshBuilder
         Triangle(a, c, d);
     }
 
-    public MeshData Build() => new([.. vertices], [.. normals], [.. indices]);
+    public MeshGeometry Build() => new([.. vertices], [.. normals], [.. indices]);
 }

@@ -50,7 +50,7 @@ public sealed class MeshFactory : IDisposable
     }
 
     /// <summary>A mesh of the caller's own geometry; not shared, but unloaded with the factory.</summary>
-    public Mesh Custom(MeshData data)
+    public Mesh Custom(MeshGeometry data)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         Mesh mesh = MeshUpload.Upload(data, false);
@@ -58,7 +58,7 @@ public sealed class MeshFactory : IDisposable
         return mesh;
     }
 
-    public Mesh Custom(float[] vertices, float[] normals, ushort[] indices) => Custom(MeshData.FromArrays(vertices, normals, indices));
+    public Mesh Custom(float[] vertices, float[] normals, ushort[] indices) => Custom(MeshGeometry.FromArrays(vertices, normals, indices));
 
     private Mesh Cached(Key key, Func<Mesh> make)
     {

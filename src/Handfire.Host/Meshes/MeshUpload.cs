@@ -5,7 +5,7 @@ namespace Handfire.Host.Meshes;
 /// <summary>Copies CPU geometry into a raylib mesh (raylib-owned memory) and onto the GPU.</summary>
 internal static class MeshUpload
 {
-    public static Mesh Upload(MeshData data, bool dynamic)
+    public static Mesh Upload(MeshGeometry data, bool dynamic)
     {
         var mesh = new Mesh(data.VertexCount, data.TriangleCount);
         mesh.AllocVertices();

@@ -13,7 +13,7 @@ public static class Shapes
     /// hemisphere at each end. <paramref name="height"/> is tip to tip and at least 2r.
     /// Vertices: (slices + 1) × 2 × (capRings + 1); the seam column is doubled.
     /// </summary>
-    public static MeshData Capsule(float radius, float height, int slices = 12, int capRings = 4)
+    public static MeshGeometry Capsule(float radius, float height, int slices = 12, int capRings = 4)
     {
         if (radius <= 0) throw new ArgumentOutOfRangeException(nameof(radius), radius, "radius must be positive");
         if (height < 2 * radius) throw new ArgumentOutOfRangeException(nameof(height), height, $"height must be at least twice the radius ({2 * radius})");
@@ -57,7 +57,7 @@ public static class Shapes
     }
 
     /// <summary>A closed cylinder along y, centred (unlike GenMeshCylinder, whose base sits at y = 0).</summary>
-    public static MeshData Cylinder(float radius, float height, int slices = 12)
+    public static MeshGeometry Cylinder(float radius, float height, int slices = 12)
     {
         if (radius <= 0) throw new ArgumentOutOfRangeException(nameof(radius), radius, "radius must be positive");
         if (height <= 0) throw new ArgumentOutOfRangeException(nameof(height), height, "height must be positive");

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Handfire.Host.Meshes;
 using Raylib_cs;
-using EngineMesh = Handfire.Engine.Rendering.MeshData;
 using Handfire.Engine.Rendering;
 
 namespace Handfire.Host.Scene;
@@ -15,9 +14,9 @@ internal sealed class CustomMeshes : IDisposable
 {
     private const int FramesKeptUnused = 120;
 
-    private readonly Dictionary<EngineMesh, Entry<Mesh>> plain = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<MeshData, Entry<Mesh>> plain = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<MeshRenderer, Entry<DeformableMesh>> deformable = new(ReferenceEqualityComparer.Instance);
-    private readonly HashSet<EngineMesh> rejected = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<MeshData> rejected = new(ReferenceEqualityComparer.Instance);
     private readonly List<object> stale = [];
     private long frame;
 
@@ -26,7 +25,7 @@ internal sealed class CustomMeshes : IDisposable
     /// <summary>The mesh to draw for a custom renderer, morphed to its blend weight; null if it cannot be drawn.</summary>
     public Mesh? For(MeshRenderer renderer)
     {
-        EngineMesh? data = renderer.Mesh;
+        MeshData? data = renderer.Mesh;
         if (data == null || rejected.Contains(data))
             return null;
         try
@@ -77,14 +76,14 @@ internal sealed class CustomMeshes : IDisposable
         }
         foreach (object key in stale)
         {
-            if (key is EngineMesh data && plain.Remove(data, out var mesh))
+            if (key is MeshData data && plain.Remove(data, out var mesh))
                 Raylib.UnloadMesh(mesh.Value);
             else if (key is MeshRenderer renderer && deformable.Remove(renderer, out var morph))
                 morph.Value.Dispose();
         }
     }
 
-    public static Meshes.MeshData ToHost(EngineMesh data)
+    public static MeshGeometry ToHost(MeshData data)
     {
         var indices = new ushort[data.Indices.Length];
         for (int i = 0; i < indices.Length; i++)
@@ -94,14 +93,14 @@ internal sealed class CustomMeshes : IDisposable
                 throw new ArgumentException($"vertex index {index} is beyond 16-bit indices ({ushort.MaxValue})");
             indices[i] = (ushort)index;
         }
-        return new Meshes.MeshData(data.Vertices, data.Normals, indices);
+        return new MeshGeometry(data.Vertices, data.Normals, indices);
     }
 
     /// <summary>
     /// The engine's blend target moves vertices only; its normals are worked out from the
     /// target's triangles, turned to the side the base normals face.
     /// </summary>
-    public static BlendShape ToBlendShape(EngineMesh data)
+    public static BlendShape ToBlendShape(MeshData data)
     {
         Vector3[] target = data.BlendTarget ?? data.Vertices;
         var normals = new Vector3[target.Length];
@@ -139,6 +138,6 @@ internal sealed class CustomMeshes : IDisposable
     {
         public T Value { get; } = value;
         public long LastUsed { get; set; }
-        public EngineMesh? Source { get; init; }
+        public MeshData? Source { get; init; }
     }
 }

@@ -19,18 +19,20 @@ public static class AppCommandLine
           --width W           window width in pixels (default 1280)
           --height H          window height in pixels (default 720)
           --fullscreen        start in full screen (F11 toggles)
+          --fixed-step        every drawn frame is 1/60 s of game time, as fast as frames draw,
+                              so a window run repeats like a headless one (tests, screenshots)
           --sandbox           the engine sandbox scene instead of the game
           --level N           boot, then start level N (0-based) instead of waiting in the menu;
                               N one past the last level goes on as after the campaign's end
           --level-file PATH   play one level file (as level 0, or as the level --level gives)
-          --ads MODE          what the simulated ad network has to show: sim (loads them after
-                              a short wait, the default), always, or never
           --hand KIND         start the level wearing these hands: SpiderMan, IronMan, Strange,
                               HawkEye, Electro, Storm, Batman, Watter, GreenLight or Thor
           --autoplay          the game shoots by itself: the mouse goes to the nearest enemy's head
                               in view and taps it (rays: holds on to it)
           --until-shot        with --autoplay: end the run (and take the screenshot) once a shot
                               is in the air, with its screen point in the summary
+          --ads MODE          what the simulated ad network has to show: sim (loads them after
+                              a short wait, the default), always, or never
           --campaign          from the data folder as it stands (a fresh one: the first start), the
                               autoplayer plays the whole campaign through the menu and the end
                               screens; one JSON line per level won, then the summary
@@ -54,6 +56,7 @@ public static class AppCommandLine
                 "--headless" => options with { Headless = true },
                 "--sandbox" => options with { Sandbox = true },
                 "--fullscreen" => options with { FullScreen = true },
+                "--fixed-step" => options with { FixedStep = true },
                 "--frames" => options with { Frames = PositiveInt(arg, Value(args, ref i)) },
                 "--seconds" => options with { Seconds = PositiveSeconds(arg, Value(args, ref i)) },
                 "--screenshot" => options with { ScreenshotPath = Path(arg, Value(args, ref i)) },

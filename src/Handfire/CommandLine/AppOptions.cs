@@ -14,6 +14,8 @@ public sealed record AppOptions
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public bool FullScreen { get; init; }
+    /// <summary>The window advances 1/60 s of game time per frame (headless always does).</summary>
+    public bool FixedStep { get; init; }
     public int? Level { get; init; }
     public string? LevelFile { get; init; }
     public Game.AdAvailability Ads { get; init; } = Game.AdAvailability.Simulated;

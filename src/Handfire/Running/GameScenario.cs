@@ -11,7 +11,7 @@ namespace Handfire.Running;
 /// <summary>
 /// The game: boot, menu and game scenes from content/. With a level given it starts that level
 /// as soon as the menu is up, wearing the hands given. Its result is how the last level ended: won
-/// ("complete") or lost ("failed"), or "shot" with --until-shot; a headless run stops there, a window goes on.
+/// ("complete") or lost ("failed"); a headless run stops there, a window goes on.
 /// </summary>
 public sealed class GameScenario : IAppScenario
 {
@@ -74,8 +74,8 @@ public sealed class GameScenario : IAppScenario
 
     private System.Numerics.Vector2? shotAt;
 
-    /// <summary>With --until-shot the window ends at the shot, so its screenshot shows it.</summary>
-    public bool EndsTheWindow => Result == "shot";
+    /// <summary>With --until-shot the window, too, ends once a shot is in the air.</summary>
+    public bool EndsWindow => Result == "shot";
 
     public void Build(Runtime runtime)
     {
@@ -114,6 +114,10 @@ public sealed class GameScenario : IAppScenario
 
     private void OnViewShown(View view)
     {
+        if (result == "shot")
+        {
+            return;
+        }
         result = view switch
         {
             LevelCompleteView => "complete",

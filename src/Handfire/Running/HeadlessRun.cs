@@ -12,13 +12,7 @@ public static class HeadlessRun
             limit = limit with { Seconds = RunLimit.DefaultHeadlessSeconds };
         var host = new HeadlessHost(runtime);
         scenario.Build(runtime);
-        while (true)
-        {
-            host.RunFrame();
-            if (scenario.Result is string result)
-                return result;
-            if (limit.Reached(runtime.Clock))
-                return "timeout";
-        }
+        host.Loop.Run(() => scenario.Result != null || limit.Reached(runtime.Clock));
+        return scenario.Result ?? "timeout";
     }
 }

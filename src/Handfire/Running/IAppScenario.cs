@@ -5,7 +5,7 @@ namespace Handfire.Running;
 
 /// <summary>
 /// What a run plays: it builds its scenes into the runtime and says when it is over and how
-/// it ended. The sandbox is one; the game's boot scene will be another.
+/// it ended. The sandbox is one, the game another.
 /// </summary>
 public interface IAppScenario
 {
@@ -18,8 +18,8 @@ public interface IAppScenario
     /// <summary>Null while it goes on; how it ended once it ended by itself.</summary>
     string? Result { get; }
 
-    /// <summary>A window run stops too (a level's end does not: its screen waits for the player).</summary>
-    bool EndsTheWindow => false;
+    /// <summary>True once a run made for tests has what it came for; a window run stops there too.</summary>
+    bool EndsWindow => false;
 
     /// <summary>Extra fields of the summary line (the level, say).</summary>
     void WriteSummaryFields(Utf8JsonWriter json)

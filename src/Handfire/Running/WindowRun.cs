@@ -1,12 +1,14 @@
 using Handfire.CommandLine;
 using Handfire.Engine;
+using Handfire.Engine.Hosting;
 using Handfire.Host.Hosting;
 
 namespace Handfire.Running;
 
 /// <summary>
-/// Runs a scenario in the window until its budget (--frames, --seconds) runs out or the window goes.
-/// The end of a level never closes the window: its screen waits for the player.
+/// Runs a scenario in the window until its budget (--frames, --seconds) runs out, a test flag's
+/// goal is met (--until-shot) or the window goes. The end of a level never closes the window:
+/// its screen waits for the player.
 /// </summary>
 public static class WindowRun
 {
@@ -18,9 +20,10 @@ public static class WindowRun
             Width = options.Width,
             Height = options.Height,
             FullScreen = options.FullScreen,
+            FixedStep = options.FixedStep,
         });
         scenario.Build(runtime);
-        StopReason stop = host.Run(runtime, () => scenario.EndsTheWindow || limit.Reached(runtime.Clock), options.ScreenshotPath);
+        StopReason stop = host.Run(runtime, () => scenario.EndsWindow || limit.Reached(runtime.Clock), options.ScreenshotPath);
         return stop switch
         {
             StopReason.WindowClosed => "closed",

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Handfire.Engine.Physics;
+using Handfire.Tests.Shared;
 
 namespace Handfire.Engine.Tests.Physics;
 
@@ -29,7 +30,7 @@ public class FastBodyAndRagdollTests : PhysicsTest
     public void A_ten_part_ragdoll_dropped_on_the_ground_settles_with_its_joints_together()
     {
         Ground();
-        var ragdoll = RagdollLayout.Build(RagdollLayout.Humanoid10, new Vector3(0, 0.5f, 0));
+        var ragdoll = RagdollLayout.Build(HumanoidRagdoll.Parts, new Vector3(0, 0.5f, 0));
         ragdoll.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.3f, 0.2f, 0.1f);
         var parts = ragdoll.GetComponentsInChildren<RigidBody>();
         var joints = ragdoll.GetComponentsInChildren<Joint>();
@@ -55,13 +56,13 @@ public class FastBodyAndRagdollTests : PhysicsTest
     public void A_ragdoll_comes_to_rest_and_sleeps_whether_its_parts_are_side_by_side_or_nested(bool nested)
     {
         Ground();
-        var ragdoll = RagdollLayout.Build(RagdollLayout.Humanoid10, new Vector3(0, 0.5f, 0));
+        var ragdoll = RagdollLayout.Build(HumanoidRagdoll.Parts, new Vector3(0, 0.5f, 0));
         ragdoll.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.3f, 0.2f, 0.1f);
         if (nested)
         {
             // Each part under the one it hangs from, as in a skeleton: a moving parent carries its children.
             var byName = ragdoll.Children.ToDictionary(c => c.Name);
-            foreach (var part in RagdollLayout.Humanoid10.Where(p => p.Parent != null))
+            foreach (var part in HumanoidRagdoll.Parts.Where(p => p.Parent != null))
             {
                 byName[part.Name].SetParent(byName[part.Parent!]);
             }
@@ -99,10 +100,10 @@ public class FastBodyAndRagdollTests : PhysicsTest
     {
         Ground();
         var lying = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
-        var lower = RagdollLayout.Build(RagdollLayout.Humanoid10, Vector3.Zero, "lower");
+        var lower = RagdollLayout.Build(HumanoidRagdoll.Parts, Vector3.Zero, "lower");
         lower.Transform.Rotation = lying;
         Host.RunSeconds(2);
-        var upper = RagdollLayout.Build(RagdollLayout.Humanoid10, new Vector3(0, 1.2f, 0), "upper");
+        var upper = RagdollLayout.Build(HumanoidRagdoll.Parts, new Vector3(0, 1.2f, 0), "upper");
         upper.Transform.Rotation = lying;
         if (oneGroup)
         {

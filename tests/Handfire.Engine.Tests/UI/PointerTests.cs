@@ -77,11 +77,8 @@ public class PointerTests : UITest
     [Fact]
     public void Releasing_away_from_the_pressed_element_sends_release_to_it_but_no_click()
     {
-        Pointer.Press(OffButton);
-        Host.RunFrame();
-        Pointer.Position = OnButton; // moving and letting go in one frame is still a drag
-        Pointer.Release();
-        Host.RunFrame();
+        Play.Press(OffButton);
+        Play.Release(OnButton); // moving and letting go in one frame is still a drag
         Assert.Equal(0, clicks);
         Assert.Equal(["catcher.down@640,400", "catcher.begin@100,50", "catcher.drag@100,50", "catcher.up@100,50", "catcher.end@100,50"], Calls);
     }
@@ -132,18 +129,14 @@ public class PointerTests : UITest
     public void Hovering_and_holding_change_the_button_tint()
     {
         var tint = button.TargetGraphic!;
-        Pointer.Move(OnButton);
-        Host.RunFrame();
+        Play.Move(OnButton);
         Assert.True(button.IsHovered);
         Assert.Equal(button.HoverTint, tint.Tint);
 
-        Pointer.Press(OnButton);
-        Host.RunFrame();
+        Play.Press(OnButton);
         Assert.Equal(button.PressedTint, tint.Tint);
 
-        Pointer.Release();
-        Pointer.Move(OffButton);
-        Host.RunFrame();
+        Play.Release(OffButton);
         Assert.False(button.IsHovered);
         Assert.Equal(button.NormalTint, tint.Tint);
     }
@@ -179,5 +172,46 @@ public class PointerTests : UITest
         Assert.Null(next.Pointer);
         Assert.NotSame(before, UIEventSystem.Current);
         Assert.Same(UIEventSystem.Current, next.Pointer);
+    }
+}
+
+/// <summary>The play helpers put the finger where a player would.</summary>
+public class PlayTests : UITest
+{
+    [Fact]
+    public void An_object_is_tapped_where_it_is_drawn_on_the_screen_or_through_the_camera()
+    {
+        var canvas = NewCanvas();
+        var button = Box("Button", canvas, 1500, 700, 300, 150).AddComponent<Button>();
+        button.Owner.AddComponent<Image>();
+        var clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        Play.Tap(button);
+        Assert.Equal(1, clicks);
+        Assert.Equal(button.GetComponent<RectElement>()!.ScreenRect.Center, Play.Finger);
+
+        // A world object: the point where the main camera shows it.
+        var eye = new SceneObject("eye");
+        eye.AddComponent<Camera>();
+        var ahead = new SceneObject("ahead");
+        ahead.Transform.Position = new Vector3(0, 0, 10);
+        var behind = new SceneObject("behind");
+        behind.Transform.Position = new Vector3(0, 0, -10);
+        Play.Tap(ahead);
+        Assert.Equal(UIScreen.Size / 2f, Play.Finger);
+        Assert.Throws<InvalidOperationException>(() => Play.Tap(behind));
+    }
+
+    [Fact]
+    public void Time_is_counted_in_frames_of_the_hosts_step()
+    {
+        Host.Step = 0.02f;
+        Play.RunSeconds(1);
+        Assert.Equal(50, Runtime.Clock.FrameCount);
+        var frame = Runtime.Clock.FrameCount;
+        Assert.False(Play.RunUntil(() => false, maxSeconds: 0.1));
+        Assert.Equal(frame + 5, Runtime.Clock.FrameCount);
+        Assert.True(Play.RunUntil(() => Runtime.Clock.FrameCount >= frame + 7));
+        Assert.Equal(frame + 7, Runtime.Clock.FrameCount);
     }
 }

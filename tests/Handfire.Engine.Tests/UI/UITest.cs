@@ -8,8 +8,6 @@ namespace Handfire.Engine.Tests.UI;
 /// <summary>A fresh runtime with a window of the default size, builders for UI trees, and pointer play.</summary>
 public abstract class UITest : EngineTest
 {
-    protected static PointerInput Pointer => UIEventSystem.Current.Input;
-
     protected static Canvas NewCanvas(int sortOrder = 0, string name = "Canvas")
     {
         var canvas = new SceneObject(name).AddComponent<Canvas>();

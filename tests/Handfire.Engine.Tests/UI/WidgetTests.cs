@@ -53,25 +53,17 @@ public class WidgetTests : UITest
     public void Text_lines_are_placed_by_alignment(HorizontalAlign h, VerticalAlign v, float firstX, float secondLineY)
     {
         // Fixed 10 units per character at size 20: "abcdefgh" is 80 wide in a 200-wide rect.
-        var before = TextMeasure.Measurer;
         TextMeasure.Measurer = new FixedWidth();
-        try
-        {
-            var text = new SceneObject("Label").AddComponent<Text>();
-            text.Content = "abcdefgh\nab";
-            text.FontSize = 20f;
-            text.HorizontalAlign = h;
-            text.VerticalAlign = v;
-            var lines = text.LineOrigins(new UIRect(0, 100, 200, 108));
-            Assert.Equal(firstX, lines[0].X, 0.01f);
-            Assert.Equal(secondLineY, lines[1].Y, 0.01f);
-            Assert.Equal(80f, text.PreferredWidth);
-            Assert.Equal(48f, text.PreferredHeight);
-        }
-        finally
-        {
-            TextMeasure.Measurer = before;
-        }
+        var text = new SceneObject("Label").AddComponent<Text>();
+        text.Content = "abcdefgh\nab";
+        text.FontSize = 20f;
+        text.HorizontalAlign = h;
+        text.VerticalAlign = v;
+        var lines = text.LineOrigins(new UIRect(0, 100, 200, 108));
+        Assert.Equal(firstX, lines[0].X, 0.01f);
+        Assert.Equal(secondLineY, lines[1].Y, 0.01f);
+        Assert.Equal(80f, text.PreferredWidth);
+        Assert.Equal(48f, text.PreferredHeight);
     }
 
     [Fact]

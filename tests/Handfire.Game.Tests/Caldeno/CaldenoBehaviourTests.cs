@@ -25,7 +25,7 @@ public sealed class CaldenoBehaviourTests : GameTest, IDisposable
     private void Quiet()
     {
         Thread.Sleep(150);
-        Runtime.Frame(0f);
+        Host.RunFrame(0f);
     }
 
     [Fact]

@@ -69,7 +69,7 @@ internal sealed class CaldenoEndpoint : IDisposable
             Assert.True(DateTime.UtcNow < giveUp,
                 $"waited for {requests} requests and {outcomes ?? requests} outcomes, got {Paths.Count} and {Outcomes}: {string.Join(", ", Paths)}");
             // Frames of no time: the answers come in without moving the clocks.
-            host.Runtime.Frame(0f);
+            host.RunFrame(0f);
             Thread.Sleep(2);
         }
     }

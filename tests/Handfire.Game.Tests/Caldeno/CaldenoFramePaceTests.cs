@@ -33,7 +33,7 @@ public sealed class CaldenoFramePaceTests : GameTest, IDisposable
         while (endpoint.Failures.Count == 0 && wall.Elapsed < TimeSpan.FromSeconds(20))
         {
             var now = wall.Elapsed;
-            Runtime.Frame((float)(now - last).TotalSeconds);
+            Host.RunFrame((float)(now - last).TotalSeconds);
             last = now;
             frames++;
             var took = wall.Elapsed - now;

@@ -97,17 +97,17 @@ public class LevelFailedTests : LevelEndTest
         Tap(PauseButton);
         Assert.True(PauseView.Owner.ActiveSelf);
         Assert.Equal(0f, Time.TimeScale);
-        Play.PressKey(Key.Escape);
+        Play.PressKey(KeyboardInput.Escape);
         Assert.False(PauseView.Owner.ActiveSelf);
         Assert.Equal(1f, Time.TimeScale);
-        Play.PressKey(Key.Escape);
+        Play.PressKey(KeyboardInput.Escape);
         Assert.True(PauseView.Owner.ActiveSelf);
         Tap(PauseView.closeButton);
         Assert.False(PauseView.Owner.ActiveSelf);
         Assert.Equal(1f, Time.TimeScale);
 
         Die();
-        Play.PressKey(Key.Escape);
+        Play.PressKey(KeyboardInput.Escape);
         Assert.False(PauseView.Owner.ActiveSelf);
         Assert.Equal(1f, Time.TimeScale);
     }

@@ -33,10 +33,10 @@ public class LevelFileTests : GameTest
     [InlineData("\"next\": \"b\"", "\"next\": \"a\"", "$.platforms[0].next", "another platform")]
     [InlineData("\"size\": [6, 1, 8], \"enter\": [0, 0, -3], \"stay\": [0, 0, -2], \"exit\": [0, 0, 3] }", "\"size\": [6, 1, 8], \"enter\": [0, 0, -3], \"stay\": [0, 0, -2], \"exit\": [0, 0, 3], \"next\": \"a\" }", "$.platforms[1].next", "come")]
     [InlineData("\"stay\": [0, 0, -2], \"exit\": [0, 0, 3], \"next\"", "\"stay\": [0, -2], \"exit\": [0, 0, 3], \"next\"", "$.platforms[0].stay", "expected [x, y, z]")]
-    [InlineData("\"exit\": [0, 0, 3], \"next\": \"b\" }", "\"exit\": [0, 0, 3], \"next\": \"b\", \"enemies\": [{ \"kind\": \"EnemyBoss\", \"position\": [0, 0, 2] }] }", "$.platforms[0]", "expected a bossPoint and spawn points")]
-    [InlineData("\"exit\": [0, 0, 3], \"next\": \"b\" }", "\"exit\": [0, 0, 3], \"next\": \"b\", \"bossPoint\": [0, 0, 2], \"points\": [[1, 0, 1]], \"enemies\": [{ \"kind\": \"EnemyBoss\", \"position\": [0, 0, 2] }] }", "$.platforms[1]", "expected a bossPoint")]
     [InlineData("\"name\": \"t\",", "\"name\": \"t\", \"freeHandType\": \"Hulk\",", "$.freeHandType", "expected one of SpiderMan, IronMan, Strange")]
     [InlineData("\"name\": \"t\",", "\"name\": \"t\", \"freeHandType\": 3,", "$.freeHandType", "expected")]
+    [InlineData("\"exit\": [0, 0, 3], \"next\": \"b\" }", "\"exit\": [0, 0, 3], \"next\": \"b\", \"enemies\": [{ \"kind\": \"EnemyBoss\", \"position\": [0, 0, 2] }] }", "$.platforms[0]", "expected a bossPoint and spawn points")]
+    [InlineData("\"exit\": [0, 0, 3], \"next\": \"b\" }", "\"exit\": [0, 0, 3], \"next\": \"b\", \"bossPoint\": [0, 0, 2], \"points\": [[1, 0, 1]], \"enemies\": [{ \"kind\": \"EnemyBoss\", \"position\": [0, 0, 2] }] }", "$.platforms[1]", "expected a bossPoint")]
     public void Bad_level_files_name_the_file_the_field_and_what_was_expected(string from, string to, string field, string expected)
     {
         Assert.Contains(from, Good);

@@ -97,6 +97,7 @@ public class LevelFlowTests : ContentTest
 
         // Never started: the wait gives up after its time-out.
         Runtime.Reset();
+        AnalyticsService.FilePathOverride = EventsFile;
         Content.RegisterScenes(Content.Catalog.FistNonTutorLevel);
         var host = new Engine.Hosting.HeadlessHost();
         new SceneObject("LevelManager").AddComponent<LevelManager>();

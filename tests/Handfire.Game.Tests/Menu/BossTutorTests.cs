@@ -20,7 +20,7 @@ public sealed class BossTutorTests : MenuTest
     [Fact]
     public void On_its_level_it_holds_the_game_until_clicked()
     {
-        var tutor = StartLevelWithBossOn(4, 4);
+        var tutor = StartLevelWithBossOn(2, 2);
         Assert.True(tutor.Owner.ActiveSelf);
         Assert.Equal(0f, Time.TimeScale);
         var player = Player.Instance!.Transform.Position;
@@ -35,7 +35,7 @@ public sealed class BossTutorTests : MenuTest
     [Fact]
     public void A_drag_on_it_lets_the_game_go_too()
     {
-        var tutor = StartLevelWithBossOn(4, 4);
+        var tutor = StartLevelWithBossOn(2, 2);
         var from = Handfire.Tests.Shared.Play.ScreenPointOf(tutor.Owner);
         Play.Drag(from, from + new System.Numerics.Vector2(200, 0));
         Assert.False(tutor.Owner.ActiveSelf);
@@ -45,21 +45,27 @@ public sealed class BossTutorTests : MenuTest
     [Fact]
     public void On_any_other_level_it_never_appears_and_leaves_the_time_scale()
     {
-        var tutor = StartLevelWithBossOn(4, 3);
+        var tutor = StartLevelWithBossOn(2, 1);
         Assert.False(tutor.Owner.ActiveSelf);
         Assert.Equal(1f, Time.TimeScale);
     }
 
     [Fact]
-    public void A_campaign_without_a_boss_level_never_shows_it()
+    public void The_campaigns_boss_level_holds_at_its_start_and_an_earlier_level_does_not()
     {
-        foreach (var template in Content.Levels)
-        {
-            template.Prototype.GetComponent<Level>()!.Model.IsBossLevel = false;
-        }
-        Assert.Equal(-1, Handfire.Content.Scenes.BossHint.FirstBossLevel(Content));
-        StoreLevel(3);
-        StartLevel(3);
+        var boss = Content.Levels.ToList().FindIndex(t => t.Prototype.GetComponent<Level>()!.Model.IsBossLevel);
+        Assert.True(boss > 0, "the campaign has a boss level after the first");
+        Assert.Equal(boss, Handfire.Content.Scenes.BossHint.FirstBossLevel(Content));
+
+        StoreLevel(boss);
+        StartLevel(boss);
+        Host.RunFrame();
+        Assert.True(Runtime.FindComponent<BossTutor>(includeInactive: true)!.Owner.ActiveSelf);
+        Assert.Equal(0f, Time.TimeScale);
+
+        StoreLevel(1);
+        Manager.LoadLevel(1);
+        Assert.True(RunUntil(() => Manager.CurrentLevel is { Model.Index: 1 } && Liveness.Exists(Manager.CurrentLevel), 5));
         Host.RunFrame();
         Assert.False(Runtime.FindComponent<BossTutor>(includeInactive: true)!.Owner.ActiveSelf);
     }

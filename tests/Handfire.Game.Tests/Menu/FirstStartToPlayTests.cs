@@ -77,7 +77,6 @@ public sealed class FirstStartToPlayTests : MenuTest
         var before = MenuState();
 
         // Quit and start again on the same folder: the same menu.
-        _disk.Reopen();
         var (runtime, play) = Restart();
         Assert.Equal(before, MenuState());
 
@@ -123,6 +122,8 @@ public sealed class FirstStartToPlayTests : MenuTest
     {
         var runtime = Runtime.Reset();
         runtime.RethrowHandlerErrors = true;
+        // The store file closed and opened again, as the new run's store.
+        _disk.Reopen();
         var play = new Play(new HeadlessHost(runtime));
         var content = GameContent.Load();
         content.RegisterScenes(content.Catalog.FistNonTutorLevel);

@@ -14,15 +14,15 @@ public sealed class MenuKeysTests : MenuTest
         Settings.Show();
         Assert.True(Shows(Offer) && Shows(Settings) && Shows(Shop));
 
-        Play.PressKey(Key.Escape);
+        Play.PressKey(KeyboardInput.Escape);
         Assert.False(Shows(Offer));
         Assert.True(Shows(Settings));
-        Play.PressKey(Key.Escape);
+        Play.PressKey(KeyboardInput.Escape);
         Assert.False(Shows(Settings));
         Assert.True(Shows(Shop));
-        Play.PressKey(Key.Escape);
+        Play.PressKey(KeyboardInput.Escape);
         Assert.False(Shows(Shop));
-        Play.PressKey(Key.Escape);
+        Play.PressKey(KeyboardInput.Escape);
         Assert.True(Shows(Menu));
     }
 
@@ -32,7 +32,7 @@ public sealed class MenuKeysTests : MenuTest
         StoreLevel(4);
         StoreOwned(HandsType.SpiderMan, HandsType.IronMan, HandsType.Strange, HandsType.HawkEye);
         BootToMenu();
-        Play.PressKey(Key.Enter);
+        Play.PressKey(KeyboardInput.Enter);
         Play.Frames(3);
         Assert.Equal(LevelManager.MenuScene, Runtime.Scenes.ActiveScene.BuildIndex);
 
@@ -41,12 +41,12 @@ public sealed class MenuKeysTests : MenuTest
             Tap(SelectButton(type).Owner);
         }
         Settings.Show();
-        Play.PressKey(Key.Enter);
+        Play.PressKey(KeyboardInput.Enter);
         Play.Frames(3);
         Assert.Equal(LevelManager.MenuScene, Runtime.Scenes.ActiveScene.BuildIndex);
 
-        Play.PressKey(Key.Escape);
-        Play.PressKey(Key.Enter);
+        Play.PressKey(KeyboardInput.Escape);
+        Play.PressKey(KeyboardInput.Enter);
         Assert.True(RunUntil(() => Runtime.Scenes.ActiveScene.BuildIndex == LevelManager.GameScene, 2));
         Assert.Equal(4, Manager.CurrentLevel!.Model.Index);
     }

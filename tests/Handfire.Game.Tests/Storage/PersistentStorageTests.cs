@@ -7,7 +7,10 @@ public sealed class PersistentStorageTests : GameTest, IDisposable
     private const string DefaultShop =
         """{"Hands":[{"Type":0,"IsOwned":false,"Cost":0},{"Type":1,"IsOwned":false,"Cost":0},{"Type":2,"IsOwned":false,"Cost":150},{"Type":3,"IsOwned":false,"Cost":0},{"Type":4,"IsOwned":false,"Cost":450},{"Type":5,"IsOwned":false,"Cost":500},{"Type":6,"IsOwned":false,"Cost":400},{"Type":7,"IsOwned":false,"Cost":500},{"Type":8,"IsOwned":false,"Cost":550},{"Type":9,"IsOwned":false,"Cost":600}]}""";
 
-    private readonly StoreOnDisk _disk = new();
+    // Made in the constructor, after the test's runtime: the store is the runtime's.
+    private readonly StoreOnDisk _disk;
+
+    public PersistentStorageTests() => _disk = new StoreOnDisk();
 
     public void Dispose() => _disk.Dispose();
 

@@ -1,0 +1,341 @@
+using System.Numerics;
+using Jitter2;
+using JWorld = Jitter2.World;
+
+namespace Handfire.Engine.Physics;
+
+/// <summary>
+/// The physics of one runtime: a Jitter world, the bodies of our components, and queries.
+/// Created on demand and registered as the runtime's physics stepper; a runtime reset disposes it.
+/// Structural changes (bodies and shapes coming and going) are queued and applied before the
+/// next step or query, never in the middle of a step.
+/// </summary>
+public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
+{
+    private readonly List<PhysicsBody> bodies = [];
+    private readonly List<PhysicsBody> byDepth = [];
+    private readonly Dictionary<SceneObject, PhysicsBody> staticBodies = [];
+    private readonly Dictionary<ulong, CollisionShape> shapesById = [];
+    private readonly List<RigidBody> pendingBodies = [];
+    private readonly List<CollisionShape> pendingShapes = [];
+    private readonly List<Joint> joints = [];
+    private readonly CollisionFilter filter;
+    private bool dirty;
+    private bool jointsDirty;
+    private bool stepping;
+    private bool disposed;
+    private int nextGroup;
+
+    private PhysicsWorld()
+    {
+        World = new JWorld { SolveMode = SolveMode.Deterministic };
+        Triggers = new TriggerTracker();
+        Contacts = new ContactRecorder(this);
+        filter = new CollisionFilter(Triggers);
+        World.BroadPhaseFilter = filter;
+        InitQueries();
+        InitSweeps();
+    }
+
+    /// <summary>The current runtime's world, made and registered on first use.</summary>
+    public static PhysicsWorld Current
+    {
+        get
+        {
+            var rt = Runtime.Current;
+            if (rt.Physics is PhysicsWorld w)
+            {
+                return w;
+            }
+            if (rt.Physics != null)
+            {
+                throw new InvalidOperationException($"The runtime already steps another physics ({rt.Physics.GetType().Name}).");
+            }
+            w = new PhysicsWorld();
+            rt.Physics = w;
+            return w;
+        }
+    }
+
+    public Vector3 Gravity { get => World.Gravity; set => World.Gravity = value; }
+
+    /// <summary>Solver substeps per step; 2 holds ragdoll joints tighter on hard impacts at twice the cost.</summary>
+    public int Substeps { get => World.SubstepCount; set => World.SubstepCount = Math.Max(1, value); }
+
+    /// <summary>Steps on worker threads; results stay identical (deterministic solve mode), it pays from about ten ragdolls.</summary>
+    public bool MultiThreaded { get; set; }
+
+    public PhysicsStats Stats { get; private set; }
+
+    /// <summary>Below this height a dynamic body has fallen out of the world and is removed.</summary>
+    public float FallOutHeight { get; set; } = -100f;
+
+    internal JWorld World { get; }
+
+    internal TriggerTracker Triggers { get; }
+
+    internal ContactRecorder Contacts { get; }
+
+    /// <summary>A fresh collision group number: bodies sharing one do not collide with each other.</summary>
+    public int NewCollisionGroup() => ++nextGroup;
+
+    /// <summary>Puts every rigid body under <paramref name="root"/> into one new group (one ragdoll) and returns it.</summary>
+    public int IgnoreSelfCollision(SceneObject root)
+    {
+        var g = NewCollisionGroup();
+        foreach (var rb in root.GetComponentsInChildren<RigidBody>(includeInactive: true))
+        {
+            rb.CollisionGroup = g;
+        }
+        return g;
+    }
+
+    internal CollisionShape? ShapeById(ulong id) => shapesById.GetValueOrDefault(id);
+
+    // Change notifications from components ---------------------------------------------------
+
+    internal void BodyChanged(RigidBody rb)
+    {
+        if (!rb.Pending)
+        {
+            rb.Pending = true;
+            pendingBodies.Add(rb);
+        }
+        dirty = true;
+    }
+
+    internal void ShapeChanged(CollisionShape s, bool rebuild = false)
+    {
+        s.RebuildRequested |= rebuild;
+        if (!s.Pending)
+        {
+            s.Pending = true;
+            pendingShapes.Add(s);
+        }
+        dirty = true;
+    }
+
+    internal void JointChanged(Joint j)
+    {
+        if (!joints.Contains(j))
+        {
+            joints.Add(j);
+        }
+        jointsDirty = true;
+        dirty = true;
+    }
+
+    // Structural sync ---------------------------------------------------------------------------
+
+    /// <summary>Applies queued structural changes. Does nothing while the world steps; they wait for the end of it.</summary>
+    public void Sync()
+    {
+        if (!dirty || stepping || disposed)
+        {
+            return;
+        }
+        dirty = false;
+        var structure = SyncBodies();
+        structure |= SyncShapes();
+        if (structure)
+        {
+            RefreshDepthOrder();
+        }
+        if (structure || jointsDirty)
+        {
+            jointsDirty = false;
+            SyncJoints();
+        }
+    }
+
+    private bool SyncBodies()
+    {
+        var changed = false;
+        for (var i = 0; i < pendingBodies.Count; i++)
+        {
+            var rb = pendingBodies[i];
+            rb.Pending = false;
+            var want = rb.Wanted && !rb.IsDestroyed;
+            if (want && rb.Live == null)
+            {
+                var body = new PhysicsBody(this, rb.Owner, rb);
+                rb.Live = body;
+                bodies.Add(body);
+                // Shapes below it that belonged to a static or ancestor body move over.
+                foreach (var s in rb.Owner.GetComponentsInChildren<CollisionShape>())
+                {
+                    ShapeChanged(s);
+                }
+                changed = true;
+            }
+            else if (!want && rb.Live != null)
+            {
+                var body = rb.Live;
+                rb.RememberVelocity(body.Body.Velocity, body.Body.AngularVelocity);
+                rb.Live = null;
+                foreach (var s in body.Shapes)
+                {
+                    Forget(s);
+                    ShapeChanged(s);
+                }
+                body.Shapes.Clear();
+                RemoveBody(body);
+                changed = true;
+            }
+        }
+        pendingBodies.Clear();
+        return changed;
+    }
+
+    private bool SyncShapes()
+    {
+        var changed = false;
+        for (var i = 0; i < pendingShapes.Count; i++)
+        {
+            var s = pendingShapes[i];
+            s.Pending = false;
+            var target = s.Wanted && !s.IsDestroyed ? Resolve(s) : null;
+            if (target == s.Attached && !s.RebuildRequested)
+            {
+                continue;
+            }
+            s.RebuildRequested = false;
+            Detach(s);
+            if (target != null)
+            {
+                Attach(s, target);
+            }
+            changed = true;
+        }
+        pendingShapes.Clear();
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var b = bodies[i];
+            if (!b.ShapesDirty)
+            {
+                continue;
+            }
+            b.ShapesDirty = false;
+            if (b.IsStatic && b.Shapes.Count == 0)
+            {
+                staticBodies.Remove(b.Object);
+                RemoveBody(b);
+            }
+            else
+            {
+                b.ApplyMass();
+                b.Body.SetActivationState(true);
+            }
+        }
+        bodies.RemoveAll(static b => b.Removed);
+        return changed;
+    }
+
+    /// <summary>The body a shape belongs to: the nearest rigid body in the world on it or above it, else a static one.</summary>
+    private PhysicsBody Resolve(CollisionShape s)
+    {
+        for (var o = s.Owner; o != null; o = o.Parent)
+        {
+            var rb = o.GetComponent<RigidBody>();
+            if (rb is { Wanted: true, Live: { } live })
+            {
+                return live;
+            }
+        }
+        if (!staticBodies.TryGetValue(s.Owner, out var body))
+        {
+            body = new PhysicsBody(this, s.Owner, null);
+            staticBodies.Add(s.Owner, body);
+            bodies.Add(body);
+        }
+        return body;
+    }
+
+    private void Attach(CollisionShape s, PhysicsBody body)
+    {
+        var shape = ShapeBuilder.Build(s, body);
+        body.Body.AddShape(shape, Jitter2.Dynamics.MassInertiaUpdateMode.Preserve);
+        s.JShape = shape;
+        s.Attached = body;
+        body.Shapes.Add(s);
+        body.ShapesDirty = true;
+        shapesById[shape.ShapeId] = s;
+    }
+
+    private void Detach(CollisionShape s)
+    {
+        if (s.Attached is not { } body)
+        {
+            return;
+        }
+        if (!body.Removed && s.JShape != null)
+        {
+            body.Body.RemoveShape(s.JShape, Jitter2.Dynamics.MassInertiaUpdateMode.Preserve);
+        }
+        body.Shapes.Remove(s);
+        body.ShapesDirty = true;
+        Forget(s);
+    }
+
+    /// <summary>Drops a shape's bookkeeping; its Jitter shape went with its body or is about to.</summary>
+    private void Forget(CollisionShape s)
+    {
+        if (s.JShape != null)
+        {
+            shapesById.Remove(s.JShape.ShapeId);
+            ((ITaggedShape)s.JShape).Owner = null;
+        }
+        Triggers.Forget(s);
+        s.JShape = null;
+        s.Attached = null;
+    }
+
+    private void RemoveBody(PhysicsBody body)
+    {
+        if (body.Removed)
+        {
+            return;
+        }
+        body.Removed = true;
+        World.Remove(body.Body);
+    }
+
+    private void RefreshDepthOrder()
+    {
+        bodies.RemoveAll(static b => b.Removed);
+        byDepth.Clear();
+        foreach (var b in bodies)
+        {
+            var d = 0;
+            for (var o = b.Object.Parent; o != null; o = o.Parent)
+            {
+                d++;
+            }
+            b.Depth = d;
+            byDepth.Add(b);
+        }
+        // Stable: equal depths keep creation order.
+        var ordered = byDepth.OrderBy(static b => b.Depth).ToList();
+        byDepth.Clear();
+        byDepth.AddRange(ordered);
+    }
+
+    private void SyncJoints()
+    {
+        joints.RemoveAll(static j => j.IsDestroyed && !j.IsBuilt);
+        foreach (var j in joints)
+        {
+            j.Refresh(World);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+        disposed = true;
+        World.Dispose();
+    }
+}
