@@ -13,7 +13,7 @@ public class MenuClickThroughWindowTests
 {
     private static readonly Dictionary<string, string> AfterTheTutorial = new()
     {
-        ["LevelStorageObject"] = """{"Level":{"Index":1,"Reward":0,"IsBossLevel":false}}""",
+        ["LevelStorageObject"] = """{"Level":{"Index":3,"Reward":0,"IsBossLevel":false}}""",
         ["PlayerStorageObject"] = """{"Coins":1000}""",
         ["HandsSelection"] = """{"ActiveHands":0,"SelectedHands":[0]}""",
         ["HandsShopStorageObject"] = """{"handsShop":{"Hands":[{"Type":0,"IsOwned":true,"Cost":0},{"Type":1,"IsOwned":false,"Cost":0},{"Type":2,"IsOwned":false,"Cost":150},{"Type":3,"IsOwned":false,"Cost":0},{"Type":4,"IsOwned":false,"Cost":450},{"Type":5,"IsOwned":false,"Cost":500},{"Type":6,"IsOwned":false,"Cost":400},{"Type":7,"IsOwned":false,"Cost":500},{"Type":8,"IsOwned":false,"Cost":550},{"Type":9,"IsOwned":false,"Cost":600}]}}""",

@@ -15,7 +15,7 @@ public class MenuWindowTests
 {
     private static readonly Dictionary<string, string> OneLevelOn = new()
     {
-        ["LevelStorageObject"] = """{"Level":{"Index":1,"Reward":0,"IsBossLevel":false}}""",
+        ["LevelStorageObject"] = """{"Level":{"Index":3,"Reward":0,"IsBossLevel":false}}""",
         ["PlayerStorageObject"] = """{"Coins":320}""",
         ["HandsSelection"] = """{"ActiveHands":0,"SelectedHands":[0]}""",
         ["HandsShopStorageObject"] = Shop(HandsType.SpiderMan, HandsType.HawkEye),
@@ -23,7 +23,7 @@ public class MenuWindowTests
 
     private static readonly Dictionary<string, string> ShortOfStrange = new()
     {
-        ["LevelStorageObject"] = """{"Level":{"Index":2,"Reward":0,"IsBossLevel":false}}""",
+        ["LevelStorageObject"] = """{"Level":{"Index":4,"Reward":0,"IsBossLevel":false}}""",
         ["PlayerStorageObject"] = """{"Coins":0}""",
         ["HandsShopStorageObject"] = Shop(HandsType.SpiderMan),
     };

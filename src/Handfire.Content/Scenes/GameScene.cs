@@ -62,6 +62,8 @@ public static class GameScene
     {
         var frame = new SceneObject("HintFrame", parent);
         var rect = Ui.Rect(frame, Vector2.Zero, new Vector2(120, 120), Vector2.Zero);
+        // Centred on the point it frames.
+        rect.Pivot = new Vector2(0.5f, 0.5f);
         var color = Rgba.FromHex("#ffd23cff");
         foreach (var (anchor, size) in new[]
         {

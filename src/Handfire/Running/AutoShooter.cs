@@ -24,6 +24,10 @@ public sealed class AutoShooter
     private float launchedAt = float.NaN;
     private bool shotUnscored;
     private Func<Vector3?>? tracked;
+    private int hintFrames;
+
+    /// <summary>Frames a tap hint is looked at before the bot follows it (a second and a half at 60 fps).</summary>
+    public const int HintReadingFrames = 90;
 
     public AutoShooter(Runtime runtime) => this.runtime = runtime;
 
@@ -74,7 +78,16 @@ public sealed class AutoShooter
         WatchShot();
         if (TapViewManager.Instance is { IsTutorialShowing: true })
         {
-            return FollowHint(input, manager, out tapped);
+            // A player reads the hint before doing what it says.
+            return ++hintFrames > HintReadingFrames && FollowHint(input, manager, out tapped);
+        }
+        hintFrames = 0;
+        if (LevelManager.Instance?.CurrentLevel is TutorialLevel && Player.Instance.CurrentWalk is { IsActive: true, IsComplete: false })
+        {
+            // In a tutorial the bot waits for the fight as the hints set it up: no shots on the way.
+            down = false;
+            input.IsDown = false;
+            return false;
         }
         var target = Target(catcher.layerMask, manager.CurrentHandsType);
         if (target is { } seen && !down && SwitchFor(seen.Enemy, manager.CurrentHandsType) is { } button)
@@ -117,10 +130,16 @@ public sealed class AutoShooter
     /// The enemy to shoot: the nearest that the worn hand hurts, else the nearest; the boss last,
     /// since its summoned fighters are the ones that strike.
     /// </summary>
-    private (IEnemy Enemy, Vector2 Point)? Target(LayerMask mask, HandsType worn) =>
-        ScreenTargets.NearestHead(runtime, mask, e => e is not IBossEnemy && HandChoice.Score(worn, e) > 0)
-        ?? ScreenTargets.NearestHead(runtime, mask, e => e is not IBossEnemy)
-        ?? ScreenTargets.NearestHead(runtime, mask);
+    private (IEnemy Enemy, Vector2 Point)? Target(LayerMask mask, HandsType worn)
+    {
+        var target = ScreenTargets.NearestHead(runtime, mask, e => e is not IBossEnemy && HandChoice.Score(worn, e) > 0)
+            ?? ScreenTargets.NearestHead(runtime, mask, e => e is not IBossEnemy)
+            ?? ScreenTargets.NearestHead(runtime, mask);
+        // A screen over the play area (an ad, a menu) takes the finger: nothing to shoot through it.
+        return target is { } seen && InputCatcher.Instance is { } catcher && Engine.UI.UIEventSystem.HitTest(seen.Point) == catcher.Owner
+            ? target
+            : null;
+    }
 
     /// <summary>Where to tap the switcher to wear a better hand for this enemy; null to keep the worn one.</summary>
     private Vector2? SwitchFor(IEnemy enemy, HandsType worn)

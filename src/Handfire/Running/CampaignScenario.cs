@@ -62,7 +62,7 @@ public sealed class CampaignScenario : IAppScenario
         UIManager.ViewShown += OnViewShown;
         runtime.Scenes.SceneLoaded += OnSceneLoaded;
         var shooter = new AutoShooter(runtime) { Allowed = allowed };
-        player = new AutoPlayer(runtime, shooter, new ScreenPresser(runtime) { PressesEndScreens = true });
+        player = new AutoPlayer(runtime, shooter, new ScreenPresser(runtime) { PlaysTheMenus = true });
         runtime.FrameStarted += Watch;
         runtime.Scenes.LoadScene(LevelManager.BootScene);
     }

@@ -16,8 +16,12 @@ public sealed class ScreenPresser(Runtime runtime)
     /// <summary>In the menu it buys what the coins shown can pay for and takes these hands first.</summary>
     public IReadOnlyCollection<HandsType> Preferred { get; init; } = HandChoice.FreeHands;
 
-    /// <summary>It presses the end screens' buttons (a campaign run); otherwise a level's end screen waits.</summary>
-    public bool PressesEndScreens { get; init; }
+    /// <summary>
+    /// It also closes ads and presses the end screens' and the menu's buttons (a campaign run);
+    /// otherwise it answers only what holds a level (the free-hand splash, the boss hint) and
+    /// leaves the rest to whoever holds the mouse.
+    /// </summary>
+    public bool PlaysTheMenus { get; init; }
 
     /// <summary>The name of what <see cref="Next"/> last gave the point of.</summary>
     public string LastPressed { get; private set; } = "";
@@ -28,7 +32,7 @@ public sealed class ScreenPresser(Runtime runtime)
     /// <summary>The point to press now, or null when no screen asks for a press.</summary>
     public Vector2? Next()
     {
-        if (runtime.FindComponent<AdOverlay>() is { } ad)
+        if (PlaysTheMenus && runtime.FindComponent<AdOverlay>() is { } ad)
         {
             if (Reachable(ad.interstitialClose) is { } close)
                 return close;
@@ -44,10 +48,10 @@ public sealed class ScreenPresser(Runtime runtime)
         if (runtime.FindComponent<BossTutor>() is { } tutor && tutor.Owner.ActiveInHierarchy)
             return Reachable(tutor.Owner);
         if (runtime.FindComponent<LevelCompleteView>() is { } complete && complete.Owner.ActiveInHierarchy)
-            return PressesEndScreens ? Reachable(complete.goToMenu) : null;
+            return PlaysTheMenus ? Reachable(complete.goToMenu) : null;
         if (runtime.FindComponent<LevelFailedView>() is { } failed && failed.Owner.ActiveInHierarchy)
-            return PressesEndScreens ? Retry(failed) : null;
-        if (runtime.FindComponent<HandsSelectionMenu>() is { } menu && menu.Owner.ActiveInHierarchy)
+            return PlaysTheMenus ? Retry(failed) : null;
+        if (PlaysTheMenus && runtime.FindComponent<HandsSelectionMenu>() is { } menu && menu.Owner.ActiveInHierarchy)
             return InMenu(menu);
         return null;
     }
