@@ -72,6 +72,18 @@ public class LevelRunTests
     }
 
     [Fact]
+    public void No_level_after_the_tutorials_is_won_by_waiting()
+    {
+        var content = Shipped.Value;
+        Parallel.For(content.FistNonTutorLevel, content.Levels.Count, new ParallelOptions { MaxDegreeOfParallelism = 4 }, index =>
+        {
+            using var app = new AppProcess();
+            var summary = Summary(app.Run(["--headless", "--level", index.ToString(), "--seconds", "150"]));
+            Assert.True(summary.GetProperty("result").GetString() == "failed", $"level {index} ({content.Levels[index].Level.Name}) left alone: {summary}");
+        });
+    }
+
+    [Fact]
     public void An_unshot_boss_level_is_lost_to_the_minions_and_the_summary_says_the_boss_lives()
     {
         using var app = new AppProcess();
@@ -180,7 +192,7 @@ public class LevelRunTests
         using var app = new AppProcess();
         var shot = Path.Combine(app.Folder, "level.png");
         var summary = Summary(app.Run(["--fixed-step", "--level", "4", "--seconds", "3", "--screenshot", shot]));
-        Assert.Equal(1, summary.GetProperty("level").GetInt32());
+        Assert.Equal(4, summary.GetProperty("level").GetInt32());
 
         using var picture = Picture.Load(shot);
         Color sky = picture.At(640, 10);

@@ -62,7 +62,7 @@ public class MenuWindowTests
         var locked = probe.Shop.Buttons.Where(b => b.IsLocked).ToList();
         Assert.NotEmpty(locked);
         var labels = probe.TextsUnder(probe.Menu.Owner).Concat(probe.TextsUnder(probe.Shop.Owner)).ToList();
-        Assert.Contains(labels, l => l.Content == "关卡 2");
+        Assert.Contains(labels, l => l.Content == "关卡 4");
         Assert.Contains(labels, l => l.Content.EndsWith(" 关卡", StringComparison.Ordinal));
         Assert.Contains(labels, l => l.Content == "320");
         // One level on the menu tutorial's first bubble is up; what it covers is not looked for.

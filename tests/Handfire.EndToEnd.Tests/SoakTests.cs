@@ -30,6 +30,8 @@ public class SoakTests
         content.RegisterScenes(content.Catalog.FistNonTutorLevel);
         _ = new AutoPlayer(runtime, new AutoShooter(runtime) { Allowed = HandChoice.FreeHands }, new ScreenPresser(runtime));
         runtime.Scenes.LoadScene(LevelManager.BootScene);
+        Assert.True(host.RunUntil(() => runtime.Scenes.ActiveScene.BuildIndex == LevelManager.MenuScene, host.FramesFor(10)), "the menu never came");
+        LevelManager.Instance!.LoadLevel(0);
 
         var baseline = new Dictionary<int, (int Objects, int Components)>();
         var count = content.Catalog.Levels.Count;
