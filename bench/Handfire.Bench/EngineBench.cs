@@ -12,7 +12,7 @@ public static class EngineBench
     {
         public float Angle;
 
-        protected override void OnUpdate() => Angle += Time.DeltaTime;
+        protected internal override void OnUpdate() => Angle += Time.DeltaTime;
     }
 
     private sealed class Ticker : Component

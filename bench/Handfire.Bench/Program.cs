@@ -7,7 +7,11 @@ public static class Program
     {
         ["engine"] = EngineBench.Run,
         ["physics"] = PhysicsBench.Run,
+        ["level"] = LevelBench.Run,
         ["render"] = RenderBench.Run,
+        ["startup"] = StartupBench.Run,
+        ["first-frame"] = StartupBench.FirstFrame,
+        ["transforms"] = TransformBench.Run,
         ["boss"] = BossLevelBench.Run,
         ["shots"] = ShotsBench.Run,
         ["soak"] = SoakBench.Run,

@@ -5,8 +5,10 @@ namespace Handfire.Bench;
 
 /// <summary>
 /// Drawing cost in a real window (run under Xvfb): the same primitives through our scene
-/// (mesh renderers, the frame, the scene renderer) against the bare raylib loop, one draw
-/// each and instanced, in one window in one run.
+/// (mesh renderers, the frame, the scene renderer, which batches alike meshes into instanced
+/// draws) against the bare raylib loop, in one window in one run. The headline ratio is like
+/// with like, batched against the bare loop's instanced draws; against one draw per object is
+/// the second figure.
 /// </summary>
 public static class RenderBench
 {
@@ -34,10 +36,10 @@ public static class RenderBench
         {
             name = $"render-{primitives}",
             fps = Math.Round(ours.Fps, 1),
-            raw_raylib_fps = Math.Round(raw.Fps, 1),
-            ratio = Math.Round(ours.Fps / raw.Fps, 3),
             raw_instanced_fps = Math.Round(rawInstanced.Fps, 1),
-            ratio_to_instanced = Math.Round(ours.Fps / rawInstanced.Fps, 3),
+            ratio = Math.Round(ours.Fps / rawInstanced.Fps, 3),
+            raw_one_draw_each_fps = Math.Round(raw.Fps, 1),
+            ratio_to_one_draw_each = Math.Round(ours.Fps / raw.Fps, 3),
             draw_calls = ours.DrawCalls,
         });
         return 0;

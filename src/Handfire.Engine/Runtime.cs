@@ -97,6 +97,12 @@ public sealed partial class Runtime
     public int ComponentCount => all.Count;
 
     /// <summary>
+    /// Physics steps one frame may take: 0.1 s of game time, what the window hands over at most for a
+    /// frame. Beyond it the physics drops the rest instead of catching up in later frames.
+    /// </summary>
+    public int MaxPhysicsStepsPerFrame { get; set; } = 5;
+
+    /// <summary>
     /// One frame, on the main thread. <see cref="Hosting.RunLoop"/> is the only caller; this is the
     /// whole order of a frame, in one place:
     ///  0a. the host supplies the frame's real time step, the pointer sample and the screen size
@@ -109,7 +115,7 @@ public sealed partial class Runtime
     ///  1. pointer input becomes press / drag / release / click notifications;
     ///  2. a scene load asked for in an earlier frame completes;
     ///  3. components created since the last frame get "first updated";
-    ///  4. physics steps at the fixed 0.02 s of game time (0..n steps, none at time scale 0):
+    ///  4. physics steps at the fixed 0.02 s of game time (0..n steps, at most <see cref="MaxPhysicsStepsPerFrame"/>, none at time scale 0):
     ///     physics-step handlers, world step, contact and trigger callbacks, pose write-back;
     ///  5. per-frame handlers, in creation order;
     ///  6. routines whose wait elapsed resume, in the order they were started;
@@ -133,8 +139,14 @@ public sealed partial class Runtime
         RunFirstUpdates();
 
         physicsAccumulator += Clock.DeltaTime;
-        while (physicsAccumulator >= Clock.FixedDeltaTime - 1e-7)
+        for (var steps = 0; physicsAccumulator >= Clock.FixedDeltaTime - 1e-7; steps++)
         {
+            if (steps == MaxPhysicsStepsPerFrame)
+            {
+                // A slow frame must not make the next one slower still: the physics lets the rest go and runs behind.
+                physicsAccumulator %= Clock.FixedDeltaTime;
+                break;
+            }
             physicsAccumulator -= Clock.FixedDeltaTime;
             RunHandlers(physicsSteppers, static c => c.OnPhysicsStep());
             Physics?.Step(Clock.FixedDeltaTime);

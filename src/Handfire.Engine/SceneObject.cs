@@ -32,6 +32,9 @@ public sealed class SceneObject : IDestroyable
 
     public IReadOnlyList<SceneObject> Children => children;
 
+    /// <summary>The children list itself, walked without an enumerator on hot paths.</summary>
+    internal List<SceneObject> ChildList => children;
+
     public IReadOnlyList<Component> Components => components;
 
     public Scene? Scene { get; internal set; }

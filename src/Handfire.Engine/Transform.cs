@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Handfire.Engine;
 
@@ -21,8 +22,11 @@ public sealed class Transform : IDestroyable
     // The world pose is kept until this transform or a parent changes: animated bones and the
     // physics step read every body's pose each step, and a deep rig made that a walk up the tree.
     private bool worldDirty = true;
+    private bool inverseDirty = true;
     private Matrix4x4 worldMatrix;
+    private Matrix4x4 inverseWorldMatrix;
     private Quaternion worldRotation;
+    private Vector3 lossyScale;
 
     public Vector3 LocalPosition
     {
@@ -109,6 +113,8 @@ public sealed class Transform : IDestroyable
     }
 
     /// <summary>This pose and every pose below it must be worked out again.</summary>
+    // Every bone runs these every frame: compiled fully optimised at once, not left slow until the runtime gets round to it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void Invalidate()
     {
         // A dirty transform's descendants are dirty too: poses are only ever cleaned parents first.
@@ -117,12 +123,16 @@ public sealed class Transform : IDestroyable
             return;
         }
         worldDirty = true;
-        foreach (var child in Owner.Children)
+        inverseDirty = true;
+        // By index: an enumerator over the read-only list would be garbage every frame.
+        var children = Owner.ChildList;
+        for (var i = 0; i < children.Count; i++)
         {
-            child.Transform.Invalidate();
+            children[i].Transform.Invalidate();
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Refresh()
     {
         if (!worldDirty)
@@ -134,17 +144,41 @@ public sealed class Transform : IDestroyable
             p.Refresh();
             worldMatrix = LocalMatrix * p.worldMatrix;
             worldRotation = Quaternion.Normalize(p.worldRotation * localRotation);
+            lossyScale = p.lossyScale * localScale;
         }
         else
         {
             worldMatrix = LocalMatrix;
             worldRotation = localRotation;
+            lossyScale = localScale;
         }
         worldDirty = false;
     }
 
+    /// <summary>World to local, inverted once per change: setting world poses of nested bones reads the parent's every time.</summary>
+    private ref readonly Matrix4x4 InverseWorldMatrix
+    {
+        get
+        {
+            Refresh();
+            if (inverseDirty)
+            {
+                Matrix4x4.Invert(worldMatrix, out inverseWorldMatrix);
+                inverseDirty = false;
+            }
+            return ref inverseWorldMatrix;
+        }
+    }
+
     /// <summary>Scale in the world, ignoring shear from rotated parents.</summary>
-    public Vector3 LossyScale => Parent is { } p ? p.LossyScale * localScale : localScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            Refresh();
+            return lossyScale;
+        }
+    }
 
     public Vector3 EulerAngles
     {
@@ -160,11 +194,7 @@ public sealed class Transform : IDestroyable
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, WorldMatrix);
 
-    public Vector3 InverseTransformPoint(Vector3 world)
-    {
-        Matrix4x4.Invert(WorldMatrix, out var inv);
-        return Vector3.Transform(world, inv);
-    }
+    public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, InverseWorldMatrix);
 
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
 

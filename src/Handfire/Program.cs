@@ -46,7 +46,7 @@ public static class Program
         IAppScenario scenario;
         try
         {
-            scenario = Scenarios.For(options, SoundLibrary.CreateDefault());
+            scenario = Scenarios.For(options);
         }
         catch (UsageException e)
         {

@@ -3,8 +3,11 @@ using Handfire.Tests.Shared;
 
 namespace Handfire.EndToEnd.Tests;
 
-/// <summary>A plain start played with the real mouse and keyboard: the window stays open through every screen.</summary>
-[Collection(DesktopCollection.Name)]
+/// <summary>
+/// A plain start played with the real mouse and keyboard: the window stays open through every screen.
+/// It runs alone: its window is raised over the display, where it would cover other tests' windows.
+/// </summary>
+[Collection(AloneOnTheDisplay.Name)]
 public class ClickThroughWindowTests
 {
     // Points of the 1280x720 window (top-left origin) where the screens draw their buttons.
@@ -12,8 +15,7 @@ public class ClickThroughWindowTests
     private static readonly (int X, int Y) PlayArea = (640, 300);
     private static readonly (int X, int Y) Claim = (640, 420);
     private static readonly (int X, int Y) Next = (733, 593);
-    // The ad's close button at its right end: over the switcher's heading, not the pause button left of it.
-    private static readonly (int X, int Y) AdClose = (1240, 60);
+    private static readonly (int X, int Y) AdClose = (1167, 60);
 
     [WindowFact]
     public void Menu_play_win_claim_next_close_the_ad_and_pause_with_esc()
@@ -41,6 +43,7 @@ public class ClickThroughWindowTests
             run.Click(AdClose.X, AdClose.Y);
             Thread.Sleep(600);
         }
+        Thread.Sleep(1000);
         run.Key("Escape");
         Thread.Sleep(500);
 
@@ -54,4 +57,10 @@ public class ClickThroughWindowTests
             .Where(r => r.Width > 200).ToList();
         Assert.Equal(3, orange.Count);
     }
+}
+
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class AloneOnTheDisplay
+{
+    public const string Name = "alone on the display";
 }

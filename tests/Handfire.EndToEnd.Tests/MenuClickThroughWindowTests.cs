@@ -8,7 +8,7 @@ namespace Handfire.EndToEnd.Tests;
 /// bought, four chosen, Enter. Each click goes where the probe's copy of the menu, clicked the
 /// same way, shows the button (the shop's cells move up as hands are bought).
 /// </summary>
-[Collection(DesktopCollection.Name)]
+[Collection(AloneOnTheDisplay.Name)]
 public class MenuClickThroughWindowTests
 {
     private static readonly Dictionary<string, string> AfterTheTutorial = new()

@@ -14,7 +14,7 @@ namespace Handfire.EndToEnd.Tests;
 /// </summary>
 internal sealed class MenuLayoutProbe
 {
-    public sealed record Label(string Content, Rect Box, Raylib_cs.Color Ink, float ApproximateWidth);
+    public sealed record Label(string Content, Rect Box, Raylib_cs.Color Ink, float ApproximateWidth, float FontPixels);
 
     /// <summary>A rect of the window in pixels, top-left origin as the screenshot is read.</summary>
     public readonly record struct Rect(int Left, int Top, int Width, int Height)
@@ -75,7 +75,7 @@ internal sealed class MenuLayoutProbe
     /// <summary>The texts shown under an object, with where they are drawn and in what colour.</summary>
     public List<Label> TextsUnder(SceneObject root) => root.GetComponentsInChildren<Text>()
         .Where(t => t.Content.Length > 0 && t.Owner.ActiveInHierarchy)
-        .Select(t => new Label(t.Content, RectOf(t.Owner), Ink(t), t.PreferredWidth * Canvas.ScreenScale))
+        .Select(t => new Label(t.Content, RectOf(t.Owner), Ink(t), t.PreferredWidth * Canvas.ScreenScale, t.FontSize * Canvas.ScreenScale))
         .ToList();
 
     private static Raylib_cs.Color Ink(Text t)

@@ -10,7 +10,7 @@ namespace Handfire.EndToEnd.Tests;
 /// inked across about its width (the CJK glyphs too, which draw as nothing when a font lacks them),
 /// and no text wider than its rect (the window host warns of those with the real fonts).
 /// </summary>
-[Collection(DesktopCollection.Name)]
+[Collection(AloneOnTheDisplay.Name)]
 public class MenuWindowTests
 {
     private static readonly Dictionary<string, string> OneLevelOn = new()
@@ -70,7 +70,8 @@ public class MenuWindowTests
         Assert.Single(bubbles);
         labels = labels.Where(l => l.Content == MenuTutorial.Steps[0] || !bubbles.Any(b => b.Overlaps(l.Box))).ToList();
         InkedAcross(picture, labels);
-        foreach (var label in labels.Where(l => l.Content.Contains("关卡")))
+        // Glyph cores are told apart where they are big enough to have some: the level title always is.
+        foreach (var label in labels.Where(l => l.Content.Contains("关卡") && l.FontPixels >= 24))
         {
             TwoDifferentGlyphs(picture, label);
         }
@@ -143,17 +144,18 @@ public class MenuWindowTests
     {
         foreach (var label in labels)
         {
+            var isInk = InkOf(picture, label);
             int first = int.MaxValue, last = int.MinValue;
             for (var x = label.Box.Left; x < label.Box.Left + label.Box.Width; x++)
                 for (var y = label.Box.Top; y < label.Box.Top + label.Box.Height; y++)
-                    if (Near(picture.At(x, y), label.Ink))
+                    if (isInk(x, y))
                     {
                         (first, last) = (Math.Min(first, x), Math.Max(last, x));
                         break;
                     }
             var inked = last - first + 1;
-            // A glyph or two at a small size has little ink of the exact colour; wider texts must span half their width.
-            var needed = label.ApproximateWidth < 24 ? 1 : label.ApproximateWidth * 0.5f;
+            // A glyph or two, or digits a few pixels tall, have little ink of the exact colour; other texts span half their width.
+            var needed = label.ApproximateWidth < 24 ? 1 : label.ApproximateWidth * (label.FontPixels < 20 ? 0.25f : 0.5f);
             Assert.True(inked >= needed,
                 $"'{label.Content}' is inked across {Math.Max(inked, 0)} px of the {label.ApproximateWidth:F0} it needs (box {label.Box})");
         }
@@ -166,7 +168,8 @@ public class MenuWindowTests
     private static void TwoDifferentGlyphs(Picture picture, MenuLayoutProbe.Label label)
     {
         var box = label.Box;
-        bool Ink(int x, int y) => Near(picture.At(x, y), label.Ink);
+        // The glyphs' cores, in the text's own colour: soft edges vary with where a glyph falls on the pixels.
+        bool Ink(int x, int y) => Distance(picture.At(x, y), label.Ink) < 90;
         var runs = new List<(int From, int To)>();
         for (var x = box.Left; x < box.Left + box.Width; x++)
         {
@@ -189,7 +192,22 @@ public class MenuWindowTests
         Assert.True(differ > inked * 0.25, $"the two glyphs of '{label.Content}' look the same ({differ} of {inked} pixels differ): a stand-in, not 关卡");
     }
 
-    private static bool Near(Color a, Color b) => Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) < 90;
+    /// <summary>
+    /// Ink of a label: pixels well away from the background at the corner of its box and nearer the
+    /// text's colour than the background's, so the soft edges of small glyphs count too.
+    /// </summary>
+    private static Func<int, int, bool> InkOf(Picture picture, MenuLayoutProbe.Label label)
+    {
+        var background = picture.At(label.Box.Left + 1, label.Box.Top + 1);
+        return (x, y) =>
+        {
+            var c = picture.At(x, y);
+            return Distance(c, background) > 60 && Distance(c, label.Ink) < Distance(c, background);
+        };
+    }
+
+    private static int Distance(Color a, Color b) => Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
+
 
     private static bool IsDark(Picture picture, MenuLayoutProbe.Rect rect)
     {

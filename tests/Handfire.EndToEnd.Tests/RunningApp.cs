@@ -90,12 +90,12 @@ internal sealed class RunningApp : IDisposable
 
     public void Key(string key)
     {
+        // Keys sent to a window are ignored by it; real ones go to the focused window.
         Tool("windowraise", Window());
-        Tool("windowfocus", "--sync", Window());
-        // Held for a few frames, as a finger would: raylib sees a key by its state at each frame, so
-        // one pressed and let go between two frames is never seen (like an instant click).
+        Tool("windowfocus", Window());
+        Thread.Sleep(200);
         Tool("keydown", key);
-        Thread.Sleep(100);
+        Thread.Sleep(200);
         Tool("keyup", key);
         Thread.Sleep(200);
     }

@@ -8,7 +8,7 @@ using Raylib_cs;
 namespace Handfire.EndToEnd.Tests;
 
 /// <summary>The real app in a window: what a player would see of the sandbox.</summary>
-[Collection(DesktopCollection.Name)]
+[Collection(AloneOnTheDisplay.Name)]
 public class SandboxWindowTests
 {
     [WindowFact]

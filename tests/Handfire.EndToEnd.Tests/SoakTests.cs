@@ -12,7 +12,7 @@ namespace Handfire.EndToEnd.Tests;
 /// Two hundred levels in one run, each played a few seconds by the autoplayer and then left for the
 /// next as the end screens do: nothing a level made outlives it.
 /// </summary>
-[Collection(DesktopCollection.Name)]
+[Collection(AloneOnTheDisplay.Name)]
 public class SoakTests
 {
     private const int Levels = 200;

@@ -16,7 +16,7 @@ public static class EndScreens
 {
     private static readonly Rgba Cream = Rgba.FromHex("#fff4e0");
 
-    public static LevelCompleteView Complete(SceneObject canvas, SceneObject pauseButton, SoundLibrary sounds)
+    public static LevelCompleteView Complete(SceneObject canvas, SceneObject pauseButton, SoundLibrary sounds, PersistentStorage storage)
     {
         var panel = Screen(canvas, "Level complete", Rgba.FromHex("#1f6f3ad9"), sounds.Get("win"));
         var coins = Ui.Label(panel, "0", 150, Ui.Center, new Vector2(600, 170), new Vector2(0, 250), Rgba.FromHex("#ffd75e"));
@@ -24,6 +24,7 @@ public static class EndScreens
         var note = Ui.Label(panel, "", 56, Ui.Center, new Vector2(300, 70), new Vector2(420, 250), Rgba.FromHex("#ffd75e"));
 
         var qte = MultiplierBar.Build(panel);
+        qte.persistentStorage = storage;
         var claim = qte.claimButton.Owner.GetComponent<RectElement>()!;
         claim.AnchoredPosition = new Vector2(0, -90);
         var result = panel.AddComponent<ClaimResultText>();
@@ -31,6 +32,7 @@ public static class EndScreens
 
         var view = panel.AddComponent<LevelCompleteView>();
         view.qte = qte;
+        view.persistentStorage = storage;
         view._text = coins;
         view.pauseButton = pauseButton;
         view.sound = sounds.Get("win");
@@ -42,7 +44,7 @@ public static class EndScreens
         return view;
     }
 
-    public static LevelFailedView Failed(SceneObject canvas, SceneObject pauseButton, SoundLibrary sounds)
+    public static LevelFailedView Failed(SceneObject canvas, SceneObject pauseButton, SoundLibrary sounds, PersistentStorage storage)
     {
         var panel = Screen(canvas, "Level failed", Rgba.FromHex("#7a1c1cd9"), sounds.Get("lose"));
         Ui.Label(panel, "Revive?", 64, Ui.Center, new Vector2(600, 80), new Vector2(0, 250), Cream);
@@ -52,6 +54,7 @@ public static class EndScreens
 
         var view = panel.AddComponent<LevelFailedView>();
         view.timervis = bar;
+        view.persistentStorage = storage;
         view.pauseButton = pauseButton;
         view.sound = sounds.Get("lose");
         view.revive = Ui.Button(panel, "Revive  (video)", Ui.Center, new Vector2(460, 120), new Vector2(0, 10), () => { }, Rgba.FromHex("#7fd1ff"));

@@ -32,9 +32,20 @@ public sealed class GameContent
     /// <summary>Reads and checks content/, then builds the templates. Bad files throw <see cref="ContentLoadException"/>.</summary>
     public static GameContent Load(string? root = null, string? singleLevelFile = null)
     {
+        // The sounds are synthesised on a worker while the files are read and checked: neither needs the other.
+        var synthesis = Task.Run(SoundLibrary.CreateDefault);
         GameLayers.Register();
-        var catalog = ContentCatalog.Load(root);
-        var sounds = SoundLibrary.CreateDefault();
+        ContentCatalog catalog;
+        try
+        {
+            catalog = ContentCatalog.Load(root);
+        }
+        finally
+        {
+            // A bad file still lets the worker finish before the error goes up (waiting here throws nothing).
+            ((IAsyncResult)synthesis).AsyncWaitHandle.WaitOne();
+        }
+        var sounds = synthesis.GetAwaiter().GetResult();
         var player = PlayerTemplate.Create(catalog.Tuning, sounds);
         var levels = new List<Template>();
         if (singleLevelFile != null)

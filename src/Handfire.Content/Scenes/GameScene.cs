@@ -26,9 +26,9 @@ public static class GameScene
         var storage = new SceneObject("PersistentStorage").AddComponent<PersistentStorage>();
         var switcher = HandsScreens.Switcher(canvas, content.Sounds, storage);
         var pauseButton = PauseScreen.Button(canvas);
-        var complete = EndScreens.Complete(canvas, pauseButton, content.Sounds);
-        var failed = EndScreens.Failed(canvas, pauseButton, content.Sounds);
-        var pause = PauseScreen.View(canvas, pauseButton);
+        var complete = EndScreens.Complete(canvas, pauseButton, content.Sounds, storage);
+        var failed = EndScreens.Failed(canvas, pauseButton, content.Sounds, storage);
+        var pause = PauseScreen.View(canvas, pauseButton, storage);
         var splash = HandsScreens.Splash(canvas, content.Sounds, storage);
 
         var ui = new SceneObject("UIManager").AddComponent<UIManager>();

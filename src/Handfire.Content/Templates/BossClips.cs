@@ -48,14 +48,16 @@ public static class BossClips
     private static AnimationClip Fall()
     {
         var clip = new AnimationClip("death", 1.6f, loop: false);
-        clip.Move(EnemyBones.Rig, t => new Vector3(0f, Keys(t, (0f, 0f), (0.4f, -0.45f), (1f, -0.8f)), Keys(t, (0f, 0f), (1f, -0.4f))));
-        clip.Swing(EnemyBones.Pelvis, X, t => Keys(t, (0f, 0f), (0.4f, -10f), (1f, -85f)));
-        clip.Swing("ThighL", X, t => Keys(t, (0f, 0f), (0.4f, -70f), (1f, -10f)));
-        clip.Swing("ThighR", X, t => Keys(t, (0f, 0f), (0.4f, -70f), (1f, -15f)));
-        clip.Swing("ShinL", X, t => Keys(t, (0f, 0f), (0.4f, 110f), (1f, 20f)));
-        clip.Swing("ShinR", X, t => Keys(t, (0f, 0f), (0.4f, 110f), (1f, 25f)));
-        clip.Swing("UpperArmL", Z, t => Keys(t, (0f, -12f), (1f, -80f)));
-        clip.Swing("UpperArmR", Z, t => Keys(t, (0f, 12f), (1f, 80f)));
+        var drop = Keys((0f, 0f), (0.4f, -0.45f), (1f, -0.8f));
+        var back = Keys((0f, 0f), (1f, -0.4f));
+        clip.Move(EnemyBones.Rig, t => new Vector3(0f, drop(t), back(t)));
+        clip.Swing(EnemyBones.Pelvis, X, Keys((0f, 0f), (0.4f, -10f), (1f, -85f)));
+        clip.Swing("ThighL", X, Keys((0f, 0f), (0.4f, -70f), (1f, -10f)));
+        clip.Swing("ThighR", X, Keys((0f, 0f), (0.4f, -70f), (1f, -15f)));
+        clip.Swing("ShinL", X, Keys((0f, 0f), (0.4f, 110f), (1f, 20f)));
+        clip.Swing("ShinR", X, Keys((0f, 0f), (0.4f, 110f), (1f, 25f)));
+        clip.Swing("UpperArmL", Z, Keys((0f, -12f), (1f, -80f)));
+        clip.Swing("UpperArmR", Z, Keys((0f, 12f), (1f, 80f)));
         return Rest(clip);
     }
 }

@@ -54,11 +54,11 @@ public static class EnemyClips
     private static AnimationClip Attack()
     {
         var clip = new AnimationClip("attack", 1f, loop: true);
-        clip.Swing("UpperArmR", X, t => Keys(t, (0f, -10f), (0.45f, 30f), (0.7f, -88f), (0.85f, -88f), (1f, -10f)));
-        clip.Swing("ForearmR", X, t => Keys(t, (0f, -40f), (0.45f, -110f), (0.7f, -5f), (0.85f, -5f), (1f, -40f)));
+        clip.Swing("UpperArmR", X, Keys((0f, -10f), (0.45f, 30f), (0.7f, -88f), (0.85f, -88f), (1f, -10f)));
+        clip.Swing("ForearmR", X, Keys((0f, -40f), (0.45f, -110f), (0.7f, -5f), (0.85f, -5f), (1f, -40f)));
         clip.Swing("UpperArmL", X, _ => -35f);
         clip.Swing("ForearmL", X, _ => -100f);
-        clip.Swing(EnemyBones.Torso, Y, t => Keys(t, (0f, 0f), (0.45f, 18f), (0.7f, -20f), (1f, 0f)));
+        clip.Swing(EnemyBones.Torso, Y, Keys((0f, 0f), (0.45f, 18f), (0.7f, -20f), (1f, 0f)));
         clip.Swing("ThighL", X, _ => -15f);
         clip.Swing("ShinL", X, _ => 15f);
         clip.Swing("ThighR", X, _ => 10f);
@@ -70,15 +70,16 @@ public static class EnemyClips
     internal static AnimationClip WakeUp(float seconds, float lift = 0f, string? next = "idle")
     {
         var clip = new AnimationClip("wakeUp", MathF.Max(0.1f, seconds), loop: false, next: next);
-        clip.Move(EnemyBones.Rig, t => new Vector3(0f, Keys(t, (0f, -0.8f), (0.25f, -0.8f), (0.55f, -0.45f), (0.85f, 0f)) - lift, 0f));
-        clip.Swing(EnemyBones.Pelvis, X, t => Keys(t, (0f, 88f), (0.25f, 88f), (0.55f, 15f), (0.85f, 0f)));
-        clip.Swing("ThighL", X, t => Keys(t, (0f, -88f), (0.25f, -80f), (0.55f, -100f), (0.85f, 0f)));
-        clip.Swing("ThighR", X, t => Keys(t, (0f, -88f), (0.25f, -80f), (0.55f, -60f), (0.85f, 0f)));
-        clip.Swing("ShinL", X, t => Keys(t, (0f, 0f), (0.25f, 90f), (0.55f, 110f), (0.85f, 0f)));
-        clip.Swing("ShinR", X, t => Keys(t, (0f, 0f), (0.25f, 90f), (0.55f, 60f), (0.85f, 0f)));
-        clip.Swing("UpperArmL", X, t => Keys(t, (0f, -160f), (0.25f, -90f), (0.55f, -40f), (0.85f, 0f)));
-        clip.Swing("UpperArmR", X, t => Keys(t, (0f, -160f), (0.25f, -90f), (0.55f, -40f), (0.85f, 0f)));
-        clip.Swing(EnemyBones.Head, X, t => Keys(t, (0f, -40f), (0.55f, -20f), (0.85f, 0f)));
+        var rise = Keys((0f, -0.8f), (0.25f, -0.8f), (0.55f, -0.45f), (0.85f, 0f));
+        clip.Move(EnemyBones.Rig, t => new Vector3(0f, rise(t) - lift, 0f));
+        clip.Swing(EnemyBones.Pelvis, X, Keys((0f, 88f), (0.25f, 88f), (0.55f, 15f), (0.85f, 0f)));
+        clip.Swing("ThighL", X, Keys((0f, -88f), (0.25f, -80f), (0.55f, -100f), (0.85f, 0f)));
+        clip.Swing("ThighR", X, Keys((0f, -88f), (0.25f, -80f), (0.55f, -60f), (0.85f, 0f)));
+        clip.Swing("ShinL", X, Keys((0f, 0f), (0.25f, 90f), (0.55f, 110f), (0.85f, 0f)));
+        clip.Swing("ShinR", X, Keys((0f, 0f), (0.25f, 90f), (0.55f, 60f), (0.85f, 0f)));
+        clip.Swing("UpperArmL", X, Keys((0f, -160f), (0.25f, -90f), (0.55f, -40f), (0.85f, 0f)));
+        clip.Swing("UpperArmR", X, Keys((0f, -160f), (0.25f, -90f), (0.55f, -40f), (0.85f, 0f)));
+        clip.Swing(EnemyBones.Head, X, Keys((0f, -40f), (0.55f, -20f), (0.85f, 0f)));
         return Rest(clip);
     }
 
@@ -97,8 +98,10 @@ public static class EnemyClips
 
     internal static float Wave(float t) => MathF.Sin(t * 2f * MathF.PI);
 
-    /// <summary>Piecewise linear through (time, value) keys; held before the first and after the last.</summary>
-    internal static float Keys(float t, params (float T, float V)[] keys)
+    /// <summary>Piecewise linear through (time, value) keys; held before the first and after the last. The keys are kept, not built on every call.</summary>
+    internal static Func<float, float> Keys(params (float T, float V)[] keys) => t => Interpolate(t, keys);
+
+    private static float Interpolate(float t, (float T, float V)[] keys)
     {
         if (t <= keys[0].T)
         {

@@ -44,7 +44,7 @@ public static class FlyerClips
     {
         var clip = new AnimationClip("flyAttack", 1f, loop: true);
         clip.Move(EnemyBones.Rig, t => new Vector3(0f, 0.04f * Wave(t * 0.5f), 0f));
-        clip.Swing("UpperArmR", X, t => Keys(t, (0f, -72f), (0.9f, -72f), (0.95f, -60f), (1f, -72f)));
+        clip.Swing("UpperArmR", X, Keys((0f, -72f), (0.9f, -72f), (0.95f, -60f), (1f, -72f)));
         clip.Swing("ForearmR", X, _ => 0f);
         clip.Swing("UpperArmL", Z, _ => -30f);
         clip.Swing("ForearmL", X, _ => -30f);
@@ -56,13 +56,14 @@ public static class FlyerClips
     private static AnimationClip TakeOff(float seconds, float hover)
     {
         var clip = new AnimationClip("flyingup", MathF.Max(0.1f, seconds), loop: false, next: "flyIdle");
-        clip.Move(EnemyBones.Rig, t => new Vector3(0f, Keys(t, (0f, -hover), (0.15f, -hover), (0.85f, 0.1f), (1f, 0f)), 0f));
-        clip.Swing("ThighL", X, t => Keys(t, (0f, 0f), (0.2f, -45f), (0.8f, -30f), (1f, -10f)));
-        clip.Swing("ThighR", X, t => Keys(t, (0f, 0f), (0.2f, -45f), (0.8f, -30f), (1f, -10f)));
-        clip.Swing("ShinL", X, t => Keys(t, (0f, 0f), (0.2f, 70f), (0.8f, 50f), (1f, 20f)));
-        clip.Swing("ShinR", X, t => Keys(t, (0f, 0f), (0.2f, 70f), (0.8f, 50f), (1f, 20f)));
-        clip.Swing("UpperArmL", Z, t => Keys(t, (0f, -5f), (0.3f, -60f), (1f, -22f)));
-        clip.Swing("UpperArmR", Z, t => Keys(t, (0f, 5f), (0.3f, 60f), (1f, 22f)));
+        var rise = Keys((0f, -hover), (0.15f, -hover), (0.85f, 0.1f), (1f, 0f));
+        clip.Move(EnemyBones.Rig, t => new Vector3(0f, rise(t), 0f));
+        clip.Swing("ThighL", X, Keys((0f, 0f), (0.2f, -45f), (0.8f, -30f), (1f, -10f)));
+        clip.Swing("ThighR", X, Keys((0f, 0f), (0.2f, -45f), (0.8f, -30f), (1f, -10f)));
+        clip.Swing("ShinL", X, Keys((0f, 0f), (0.2f, 70f), (0.8f, 50f), (1f, 20f)));
+        clip.Swing("ShinR", X, Keys((0f, 0f), (0.2f, 70f), (0.8f, 50f), (1f, 20f)));
+        clip.Swing("UpperArmL", Z, Keys((0f, -5f), (0.3f, -60f), (1f, -22f)));
+        clip.Swing("UpperArmR", Z, Keys((0f, 5f), (0.3f, 60f), (1f, 22f)));
         return Rest(clip);
     }
 

@@ -91,15 +91,15 @@ internal sealed class ContactRecorder(PhysicsWorld world)
             // The Jitter normal pushes Body2 along +n; each side gets the way it is pushed.
             var forA = new Contact(c.A, c.B, c.PointOnB, -c.Normal, -c.RelativeVelocity);
             var forB = new Contact(c.B, c.A, c.PointOnA, c.Normal, c.RelativeVelocity);
-            HandlerDispatch.Deliver<IContactHandler>(c.A, h => h.OnContactBegin(forA));
-            HandlerDispatch.Deliver<IContactHandler>(c.B, h => h.OnContactBegin(forB));
+            HandlerDispatch.Deliver<IContactHandler, Contact>(c.A, forA, static (h, x) => h.OnContactBegin(x));
+            HandlerDispatch.Deliver<IContactHandler, Contact>(c.B, forB, static (h, x) => h.OnContactBegin(x));
         }
         begun.Clear();
         for (var i = 0; i < ended.Count; i++)
         {
             var (a, b) = ended[i];
-            HandlerDispatch.Deliver<IContactEndHandler>(a, h => h.OnContactEnd(b));
-            HandlerDispatch.Deliver<IContactEndHandler>(b, h => h.OnContactEnd(a));
+            HandlerDispatch.Deliver<IContactEndHandler, CollisionShape>(a, b, static (h, other) => h.OnContactEnd(other));
+            HandlerDispatch.Deliver<IContactEndHandler, CollisionShape>(b, a, static (h, other) => h.OnContactEnd(other));
         }
         ended.Clear();
     }

@@ -5,7 +5,8 @@ internal static class HandlerDispatch
 {
     [ThreadStatic] private static List<Component>? buffer;
 
-    public static void Deliver<T>(CollisionShape shape, Action<T> call) where T : class
+    /// <summary>Calls <paramref name="call"/> with each handler and <paramref name="arg"/>; a static lambda and a value argument allocate nothing.</summary>
+    public static void Deliver<T, TArg>(CollisionShape shape, TArg arg, Action<T, TArg> call) where T : class
     {
         var list = buffer ??= [];
         var start = list.Count;
@@ -22,9 +23,18 @@ internal static class HandlerDispatch
             for (var i = start; i < list.Count; i++)
             {
                 var c = list[i];
-                if (c.IsActiveAndEnabled)
+                if (!c.IsActiveAndEnabled)
                 {
-                    runtime.Guard(c, x => call((T)(object)x));
+                    continue;
+                }
+                // As Runtime.Guard does, without a closure per call.
+                try
+                {
+                    call((T)(object)c, arg);
+                }
+                catch (Exception e) when (!runtime.RethrowHandlerErrors)
+                {
+                    runtime.HandlerFailed(c, e);
                 }
             }
         }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Handfire.Engine.Physics;
 
@@ -48,6 +49,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Objects moved by code teleport their bodies; kinematic bodies get the velocity that reaches their transform this step.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void PushTransforms(float dt)
     {
         var inv = 1f / dt;
@@ -102,6 +104,7 @@ public sealed partial class PhysicsWorld
     /// transforms along, and a child taken as moved by code would be snapped back and woken every step,
     /// so a ragdoll of nested bones would never come to rest.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void PullTransforms()
     {
         for (var i = 0; i < byDepth.Count; i++)
@@ -180,8 +183,10 @@ public sealed partial class PhysicsWorld
     {
         for (var o = obj; o != null; o = o.Parent)
         {
-            foreach (var c in o.Components)
+            var components = o.Components;
+            for (var i = 0; i < components.Count; i++)
             {
+                var c = components[i];
                 if (c is IFallOutHandler h && c.IsActiveAndEnabled)
                 {
                     return h;
@@ -198,19 +203,20 @@ public sealed partial class PhysicsWorld
             if (p.A.Attached != null && p.B.Attached != null)
             {
                 var (a, b) = (p.A, p.B);
-                HandlerDispatch.Deliver<ITriggerHandler>(a, h => h.OnTriggerEnter(b));
-                HandlerDispatch.Deliver<ITriggerHandler>(b, h => h.OnTriggerEnter(a));
+                HandlerDispatch.Deliver<ITriggerHandler, CollisionShape>(a, b, static (h, other) => h.OnTriggerEnter(other));
+                HandlerDispatch.Deliver<ITriggerHandler, CollisionShape>(b, a, static (h, other) => h.OnTriggerEnter(other));
             }
         }
         foreach (var p in Triggers.Exited)
         {
             var (a, b) = (p.A, p.B);
-            HandlerDispatch.Deliver<ITriggerExitHandler>(a, h => h.OnTriggerExit(b));
-            HandlerDispatch.Deliver<ITriggerExitHandler>(b, h => h.OnTriggerExit(a));
+            HandlerDispatch.Deliver<ITriggerExitHandler, CollisionShape>(a, b, static (h, other) => h.OnTriggerExit(other));
+            HandlerDispatch.Deliver<ITriggerExitHandler, CollisionShape>(b, a, static (h, other) => h.OnTriggerExit(other));
         }
     }
 
     /// <summary>The world-frame angular velocity that turns <paramref name="from"/> into <paramref name="to"/> in one step.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static Vector3 AngularVelocityBetween(Quaternion from, Quaternion to, float invDt)
     {
         var d = Quaternion.Normalize(to * Quaternion.Inverse(from));

@@ -45,16 +45,28 @@ public sealed class Canvas : Component
     public static List<Canvas> InDrawOrder()
     {
         var list = new List<Canvas>(Live.Count);
+        InDrawOrder(list);
+        return list;
+    }
+
+    /// <summary>Fills <paramref name="into"/> with the enabled canvases in drawing order; allocates nothing once the list is big enough.</summary>
+    public static void InDrawOrder(List<Canvas> into)
+    {
+        into.Clear();
         foreach (var c in Live)
         {
-            if (c.IsActiveAndEnabled)
+            if (!c.IsActiveAndEnabled)
             {
-                list.Add(c);
+                continue;
             }
+            // Insertion after every canvas of the same or a lower order keeps ties in enabling order.
+            var at = into.Count;
+            while (at > 0 && into[at - 1].SortOrder > c.SortOrder)
+            {
+                at--;
+            }
+            into.Insert(at, c);
         }
-        // List.Sort is not stable; the index keeps ties in enabling order.
-        var order = list.Select((c, i) => (c, i)).OrderBy(x => x.c.SortOrder).ThenBy(x => x.i);
-        return order.Select(x => x.c).ToList();
     }
 
     /// <summary>
@@ -73,8 +85,15 @@ public sealed class Canvas : Component
     public List<RectElement> ElementsInDrawOrder()
     {
         var list = new List<RectElement>();
-        Collect(Owner, list);
+        ElementsInDrawOrder(list);
         return list;
+    }
+
+    /// <summary>Fills <paramref name="into"/> with this canvas's elements in drawing order.</summary>
+    public void ElementsInDrawOrder(List<RectElement> into)
+    {
+        into.Clear();
+        Collect(Owner, into);
     }
 
     private static void Collect(SceneObject o, List<RectElement> list)
@@ -87,12 +106,13 @@ public sealed class Canvas : Component
         {
             list.Add(r);
         }
-        foreach (var child in o.Children)
+        var children = o.ChildList;
+        for (var i = 0; i < children.Count; i++)
         {
             // A nested canvas draws on its own, in its own sort order.
-            if (child.GetComponent<Canvas>() == null)
+            if (children[i].GetComponent<Canvas>() == null)
             {
-                Collect(child, list);
+                Collect(children[i], list);
             }
         }
     }

@@ -61,8 +61,10 @@ public sealed class GridLayout : Component
         var upper = StartCorner is GridCorner.UpperLeft or GridCorner.UpperRight;
         var corner = new Vector2(right ? 1f : 0f, upper ? 1f : 0f);
         var index = 0;
-        foreach (var child in Owner.Children)
+        var children = Owner.ChildList;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (!child.ActiveSelf || child.GetComponent<RectElement>() is not { } cell)
             {
                 continue;

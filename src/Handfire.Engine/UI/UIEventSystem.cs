@@ -29,6 +29,8 @@ public sealed class UIEventSystem : IPointerDispatch
     private Component? dragTarget;
     private Component? endDragTarget;
     private Component? hovered;
+    private readonly List<Canvas> canvases = [];
+    private readonly List<RectElement> elements = [];
 
     public static UIEventSystem Current => Of(Runtime.Current);
 
@@ -65,7 +67,7 @@ public sealed class UIEventSystem : IPointerDispatch
         Keys.BeginFrame();
         var pos = Input.Position;
         var down = Input.IsDown;
-        var hit = HitTest(pos);
+        var hit = HitTestHere(pos);
         HoveredObject = hit;
         UpdateHover(hit, pos);
 
@@ -90,9 +92,12 @@ public sealed class UIEventSystem : IPointerDispatch
     }
 
     /// <summary>The top-most object under a screen point that stops the pointer, or null.</summary>
-    public static SceneObject? HitTest(Vector2 point)
+    public static SceneObject? HitTest(Vector2 point) =>
+        (Runtime.Current.Pointer as UIEventSystem ?? new UIEventSystem()).HitTestHere(point);
+
+    private SceneObject? HitTestHere(Vector2 point)
     {
-        var canvases = Canvas.InDrawOrder();
+        Canvas.InDrawOrder(canvases);
         for (var c = canvases.Count - 1; c >= 0; c--)
         {
             // World canvases are for display (bars over heads); they take no pointer.
@@ -100,7 +105,7 @@ public sealed class UIEventSystem : IPointerDispatch
             {
                 continue;
             }
-            var elements = canvases[c].ElementsInDrawOrder();
+            canvases[c].ElementsInDrawOrder(elements);
             for (var i = elements.Count - 1; i >= 0; i--)
             {
                 var e = elements[i];
@@ -115,8 +120,10 @@ public sealed class UIEventSystem : IPointerDispatch
 
     private static bool StopsPointer(SceneObject o)
     {
-        foreach (var c in o.Components)
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (!c.IsActiveAndEnabled)
             {
                 continue;
@@ -135,8 +142,10 @@ public sealed class UIEventSystem : IPointerDispatch
     {
         for (; o != null; o = o.Parent)
         {
-            foreach (var c in o.Components)
+            var components = o.Components;
+            for (var i = 0; i < components.Count; i++)
             {
+                var c = components[i];
                 if (c is T && c.IsActiveAndEnabled)
                 {
                     return c;

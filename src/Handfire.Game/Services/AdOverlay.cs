@@ -14,6 +14,10 @@ public sealed class AdOverlay : Component
     public Button? interstitialClose;
     public Button? rewardedClose;
 
+    // The countdown's text, made again only when its whole seconds change: not a new string every frame.
+    private float shownSeconds = float.NaN;
+    private string countdown = "";
+
     protected override void OnCreated()
     {
         interstitialClose?.OnClick.AddListener(AdMediationService.CloseAd);
@@ -26,7 +30,7 @@ public sealed class AdOverlay : Component
         Set(interstitial, showing == AdMediationService.AdKind.Interstitial);
         Set(rewarded, showing == AdMediationService.AdKind.Rewarded);
         Set(banner, AdMediationService.IsBannerShown);
-        var label = AdMediationService.CanClose ? "" : $"{MathF.Ceiling(AdMediationService.CountdownLeft):0}";
+        var label = AdMediationService.CanClose ? "" : Countdown(MathF.Ceiling(AdMediationService.CountdownLeft));
         if (interstitialCountdown != null)
         {
             interstitialCountdown.Content = label;
@@ -43,6 +47,16 @@ public sealed class AdOverlay : Component
         {
             rewardedClose.Owner.SetActive(AdMediationService.CanClose);
         }
+    }
+
+    private string Countdown(float seconds)
+    {
+        if (seconds != shownSeconds)
+        {
+            shownSeconds = seconds;
+            countdown = $"{seconds:0}";
+        }
+        return countdown;
     }
 
     private static void Set(SceneObject obj, bool active)

@@ -1,13 +1,9 @@
 namespace Handfire.Game;
 
 /// <summary>The in-game hand switcher, which the end screens take away and give back with the play.</summary>
-internal static partial class HandsChanger
+internal static class HandsChanger
 {
-    public static void Hide() => HideView();
+    public static void Hide() => UIManager.Instance?.FindView<HandsChangerMenu>()?.Hide();
 
-    public static void Show() => ShowView();
-
-    static partial void HideView();
-
-    static partial void ShowView();
+    public static void Show() => UIManager.Instance?.FindView<HandsChangerMenu>()?.Show();
 }

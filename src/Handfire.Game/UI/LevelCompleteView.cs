@@ -16,6 +16,7 @@ public sealed class LevelCompleteView : View
     public Button goToMenu = null!;
     public Button getBonusButton = null!;
     public SceneObject? pauseButton;
+    public PersistentStorage persistentStorage = null!;
     public MultiplierQTE qte = null!;
     public Text _text = null!;
     public SpritePicture? bossSprite;
@@ -50,14 +51,14 @@ public sealed class LevelCompleteView : View
         {
             return;
         }
-        AnalyticsService.SendDesignEvent(string.Format("Complete:{0}", StoredProgress.LevelIndex() + 1));
+        AnalyticsService.SendDesignEvent(string.Format("Complete:{0}", StoredProgress.LevelIndex(persistentStorage) + 1));
         isShowed = true;
         var reward = PlayedLevel.Reward;
         qte.Play();
         _text.Content = reward.ToString();
         GetCoins(reward, false, -1);
         pauseButton?.SetActive(false);
-        StoredProgress.AdvanceLevel();
+        StoredProgress.AdvanceLevel(persistentStorage);
         HandsChanger.Hide();
         Owner.SetActive(true);
         StartRoutine(AwaitRewardedVideo());
@@ -72,7 +73,7 @@ public sealed class LevelCompleteView : View
             AdvertisementManager.Instance?.ShowRewarded("GetCoins", levelIndex);
             _text.Content = (coinsCount * (PlayedLevel.IsBossLevel ? 3 : 4)).ToString();
         }
-        var balance = StoredProgress.AddCoins(withBonus ? coinsCount * (PlayedLevel.IsBossLevel ? 2 : 3) : coinsCount);
+        var balance = StoredProgress.AddCoins(persistentStorage, withBonus ? coinsCount * (PlayedLevel.IsBossLevel ? 2 : 3) : coinsCount);
         Log.Info("Coins: " + balance);
     }
 
@@ -81,13 +82,13 @@ public sealed class LevelCompleteView : View
         getBonusButton.Owner.SetActive(false);
         qte.ClaimButton.Owner.SetActive(false);
         qte.Pause();
-        GetCoins(PlayedLevel.Reward, true, StoredProgress.LevelIndex());
+        GetCoins(PlayedLevel.Reward, true, StoredProgress.LevelIndex(persistentStorage));
     }
 
     private void OnNextClicked()
     {
         pauseButton?.SetActive(true);
-        var index = StoredProgress.LevelIndex();
+        var index = StoredProgress.LevelIndex(persistentStorage);
         AdvertisementManager.Instance?.ShowInterstitial(index);
         LevelManager.Instance?.LoadLevel(index);
     }

@@ -20,6 +20,7 @@ public sealed class LevelFailedView : View
     public Button retry = null!;
     public Button goToMenu = null!;
     public SceneObject? pauseButton;
+    public PersistentStorage persistentStorage = null!;
     public Image timervis = null!;
     public SoundClip? sound;
 
@@ -41,7 +42,7 @@ public sealed class LevelFailedView : View
 
     public override void Show()
     {
-        AnalyticsService.SendDesignEvent(string.Format("Fail:{0}", StoredProgress.LevelIndex() + 1));
+        AnalyticsService.SendDesignEvent(string.Format("Fail:{0}", StoredProgress.LevelIndex(persistentStorage) + 1));
         iS1fst = true;
         pauseButton?.SetActive(false);
         HandsChanger.Hide();
@@ -86,7 +87,7 @@ public sealed class LevelFailedView : View
 
     private void OnReviveClicked()
     {
-        AdvertisementManager.Instance?.ShowRewarded("Revive", StoredProgress.LevelIndex());
+        AdvertisementManager.Instance?.ShowRewarded("Revive", StoredProgress.LevelIndex(persistentStorage));
         Player.Instance?.CurrentPlatform?.ResetPlatform();
         Time.TimeScale = 1f;
         Hide();
@@ -95,7 +96,7 @@ public sealed class LevelFailedView : View
     private void OnRetryClicked()
     {
         Time.TimeScale = 1f;
-        var index = StoredProgress.LevelIndex();
+        var index = StoredProgress.LevelIndex(persistentStorage);
         if (index != 0)
         {
             AdvertisementManager.Instance?.ShowInterstitial(index);
@@ -106,7 +107,7 @@ public sealed class LevelFailedView : View
     private IEnumerator<object?> del2()
     {
         yield return Wait.Seconds(MenuAfterDelay.Seconds);
-        LevelManager.Instance?.LoadLevel(StoredProgress.LevelIndex());
+        LevelManager.Instance?.LoadLevel(StoredProgress.LevelIndex(persistentStorage));
         Hide();
     }
 

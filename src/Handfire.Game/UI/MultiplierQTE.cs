@@ -11,6 +11,7 @@ namespace Handfire.Game;
 /// </summary>
 public sealed class MultiplierQTE : Component
 {
+    public PersistentStorage persistentStorage = null!;
     public RectElement pointer = null!;
     public RectElement moveZone = null!;
     public Button claimButton = null!;
@@ -109,7 +110,7 @@ public sealed class MultiplierQTE : Component
 
     private void GetCoins(int multipler)
     {
-        Log.Info("Coins: " + StoredProgress.AddCoins(multipler * PlayedLevel.Reward));
+        Log.Info("Coins: " + StoredProgress.AddCoins(persistentStorage, multipler * PlayedLevel.Reward));
     }
 
 }

@@ -10,6 +10,7 @@ public sealed class PauseView : View
     public Button resumeButton = null!;
     public Button closeButton = null!;
     public Button restartButton = null!;
+    public PersistentStorage persistentStorage = null!;
 
     protected override void OnCreated()
     {
@@ -33,13 +34,13 @@ public sealed class PauseView : View
 
     public void Resume()
     {
-        AskForInterstitial(StoredProgress.LevelIndex());
+        AskForInterstitial(StoredProgress.LevelIndex(persistentStorage));
         Hide();
     }
 
     private void OnRetryClicked()
     {
-        var index = StoredProgress.LevelIndex();
+        var index = StoredProgress.LevelIndex(persistentStorage);
         AskForInterstitial(index);
         Hide();
         LevelManager.Instance?.LoadLevel(index);
@@ -49,7 +50,7 @@ public sealed class PauseView : View
     private void OnGoToMenuClicked()
     {
         Time.TimeScale = 1f;
-        AskForInterstitial(StoredProgress.LevelIndex());
+        AskForInterstitial(StoredProgress.LevelIndex(persistentStorage));
         StartRoutine(MenuAfterDelay.del());
     }
 

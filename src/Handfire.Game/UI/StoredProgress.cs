@@ -1,28 +1,30 @@
 namespace Handfire.Game;
 
 /// <summary>The stored level index and coins as the end screens change them: each call loads, changes and saves.</summary>
-internal static partial class StoredProgress
+internal static class StoredProgress
 {
-    public static int LevelIndex()
+    public static int LevelIndex(PersistentStorage storage)
     {
-        var index = 0;
-        LoadLevelIndex(ref index);
-        return index;
+        var level = new LevelStorageObject();
+        storage.Load(level);
+        return level.Level.Index;
     }
 
-    public static void AdvanceLevel() => AddToLevelIndex(1);
+    public static void AdvanceLevel(PersistentStorage storage)
+    {
+        var level = new LevelStorageObject();
+        storage.Load(level);
+        level.Level.Index += 1;
+        storage.Save(level);
+    }
 
     /// <summary>Adds to the stored coins; the new balance.</summary>
-    public static int AddCoins(int amount)
+    public static int AddCoins(PersistentStorage storage, int amount)
     {
-        var balance = 0;
-        AddToCoins(amount, ref balance);
-        return balance;
+        var player = new PlayerStorageObject();
+        storage.Load(player);
+        player.Coins += amount;
+        storage.Save(player);
+        return player.Coins;
     }
-
-    static partial void LoadLevelIndex(ref int index);
-
-    static partial void AddToLevelIndex(int amount);
-
-    static partial void AddToCoins(int amount, ref int balance);
 }

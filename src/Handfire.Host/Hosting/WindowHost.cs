@@ -39,14 +39,14 @@ public sealed class WindowHost : IFrameHost, IDisposable
     private Runtime? running;
     private bool disposed;
 
-    private WindowHost(WindowHostOptions options, Window window)
+    private WindowHost(WindowHostOptions options, Window window, FontPreparation fonts)
     {
         this.options = options;
         Window = window;
         previousAudio = AudioOutput.Backend;
         audio = new RaylibAudioBackend();
         AudioOutput.Backend = audio;
-        Fonts = FontSet.Load(options.ExtraCharacters);
+        Fonts = FontSet.Load(fonts);
         previousMeasurer = TextMeasure.Measurer;
         TextMeasure.Measurer = new FontTextMeasurer(Fonts);
         Renderer = new SceneRenderer();
@@ -70,6 +70,8 @@ public sealed class WindowHost : IFrameHost, IDisposable
     public static WindowHost Open(WindowHostOptions options)
     {
         HostLogging.RouteToLog();
+        // Read and rendered on a worker while the window opens; freed here only if the host never takes them.
+        using FontPreparation fonts = FontPreparation.Start(options.ExtraCharacters);
         var window = Window.Open(new WindowSettings
         {
             Width = options.Width,
@@ -82,7 +84,7 @@ public sealed class WindowHost : IFrameHost, IDisposable
         {
             if (options.FullScreen)
                 window.ToggleFullScreen();
-            return new WindowHost(options, window);
+            return new WindowHost(options, window, fonts);
         }
         catch
         {
@@ -120,12 +122,12 @@ public sealed class WindowHost : IFrameHost, IDisposable
         applicationState.Sample(running!, Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
         // Button 1 is the finger.
         Pointer = new PointerSample(ScreenPoint.Mouse(), Raylib.IsMouseButtonDown(MouseButton.Left));
-        var keys = UIEventSystem.Of(running!).Keys;
-        PollDigitKeys(keys);
+        PollDigitKeys(UIEventSystem.Of(running!).Keys);
+        // Esc stands for the pause button (the window itself does not close on it).
         if (Raylib.IsKeyPressed(KeyboardKey.Escape))
-            keys.Press(KeyboardInput.Escape);
+            UIEventSystem.Of(running!).Keys.Press(KeyboardInput.Escape);
         if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))
-            keys.Press(KeyboardInput.Enter);
+            UIEventSystem.Of(running!).Keys.Press(KeyboardInput.Enter);
         float step = options.FixedStep ? HeadlessHost.DefaultStep : Math.Min(Raylib.GetFrameTime(), options.MaxFrameStep);
         return new FrameStart(step, Pointer, new Vector2(Window.Width, Window.Height));
     }

@@ -28,26 +28,33 @@ public sealed unsafe class FontSet : IDisposable
 
     /// <summary>
     /// Loads both fonts with ASCII, Latin-1 and every character of <paramref name="extraCharacters"/>
-    /// (say "关卡"). Faces default to what fontconfig finds.
+    /// (say "关卡"); see <see cref="FontPreparation"/>. Faces default to the first found that loads and covers.
     /// </summary>
-    public static FontSet Load(string extraCharacters, int baseSize = 48, FontFace? latin = null, FontFace? cjk = null)
+    public static FontSet Load(string extraCharacters, int baseSize = 48, FontFace? latin = null, FontFace? cjk = null) =>
+        Load(FontPreparation.Start(extraCharacters, baseSize, latin, cjk));
+
+    /// <summary>Finishes what <paramref name="preparation"/> started: the atlases go to the GPU. Needs an open window.</summary>
+    public static FontSet Load(FontPreparation preparation)
     {
-        ArgumentNullException.ThrowIfNull(extraCharacters);
-        if (baseSize < 4) throw new ArgumentOutOfRangeException(nameof(baseSize), baseSize, "font size must be at least 4 pixels");
-        int[] codepoints = Codepoints(extraCharacters);
-
-        LoadedFont latinFont = LoadOrFallback(latin ?? FontLocator.FindLatin(), codepoints, baseSize,
-            "no Latin font found (DejaVu Sans through fontconfig); text uses raylib's default font");
-        var list = new List<LoadedFont> { latinFont };
-
-        bool needsCjk = codepoints.Any(c => !latinFont.Has(c) && c > 0xFF);
-        if (needsCjk)
+        var list = new List<LoadedFont>();
+        foreach (FontPreparation.PreparedFont? prepared in preparation.Take())
         {
-            LoadedFont cjkFont = LoadOrFallback(cjk ?? FontLocator.FindCjk(), codepoints, baseSize,
-                "no CJK font found through fontconfig (install fonts-wqy-microhei or fonts-noto-cjk); CJK text will not show");
-            list.Add(cjkFont);
+            list.Add(prepared == null ? DefaultFont() : Upload(prepared));
         }
-        return new FontSet([.. list], baseSize);
+        return new FontSet([.. list], preparation.BaseSize);
+    }
+
+    private static LoadedFont Upload(FontPreparation.PreparedFont prepared)
+    {
+        Font font = prepared.Upload();
+        string name = $"{prepared.Face.File}#{prepared.Face.Index}";
+        if (font.Texture.Id == 0)
+        {
+            Raylib.UnloadFont(font);
+            HostWarnings.Warn($"could not load font {name}: its atlas did not reach the GPU; using raylib's default font");
+            return DefaultFont();
+        }
+        return new LoadedFont(font, name, isDefault: false, prepared.BaselineRatio);
     }
 
     /// <summary>ASCII, Latin-1 and the distinct characters of <paramref name="extra"/>, sorted.</summary>
@@ -61,31 +68,6 @@ public sealed unsafe class FontSet : IDisposable
             if (!Rune.IsControl(rune)) set.Add(rune.Value);
         }
         return [.. set];
-    }
-
-    private static LoadedFont LoadOrFallback(FontFace? face, int[] codepoints, int baseSize, string missingWarning)
-    {
-        if (face is not FontFace found)
-        {
-            HostWarnings.Warn(missingWarning);
-            return DefaultFont();
-        }
-        try
-        {
-            byte[] bytes = TrueTypeCollection.ExtractFace(File.ReadAllBytes(found.File), found.Index);
-            Font font = Raylib.LoadFontFromMemory(".ttf", bytes, baseSize, codepoints, codepoints.Length);
-            // On bad data raylib hands back its default font rather than failing.
-            if (font.GlyphCount == 0 || font.Texture.Id == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
-                throw new InvalidDataException("raylib could not read it");
-            Raylib.GenTextureMipmaps(ref font.Texture);
-            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-            return new LoadedFont(font, $"{found.File}#{found.Index}", isDefault: false, FontMetrics.BaselineRatio(bytes));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException)
-        {
-            HostWarnings.Warn($"could not load font {found.File} (face {found.Index}): {e.Message.TrimEnd('.')}; using raylib's default font");
-            return DefaultFont();
-        }
     }
 
     private static LoadedFont DefaultFont() => new(Raylib.GetFontDefault(), "raylib default", isDefault: true, baselineRatio: null);

@@ -24,12 +24,13 @@ internal sealed unsafe class LoadedFont
         Spacing = isDefault ? 0.1f : 0f;
         for (int i = 0; i < font.GlyphCount; i++)
         {
-            GlyphInfo glyph = font.Glyphs[i];
-            // A glyph the face lacks comes back with no advance and draws nothing.
-            float advance = glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[i].Width;
-            if (advance > 0) advances[glyph.Value] = advance;
+            float advance = AdvanceOf(font.Glyphs[i], font.Recs[i]);
+            if (advance > 0) advances[font.Glyphs[i].Value] = advance;
         }
     }
+
+    /// <summary>A glyph's advance in atlas pixels; a glyph the face lacks comes back with none and draws nothing.</summary>
+    public static float AdvanceOf(GlyphInfo glyph, Rectangle rec) => glyph.AdvanceX != 0 ? glyph.AdvanceX : rec.Width;
 
     public bool Has(int codepoint) => advances.ContainsKey(codepoint);
 

@@ -17,16 +17,20 @@ internal sealed class CanvasPainter(FontSet fonts, SpriteTextures sprites)
 {
     // Texts already reported as wider than their rect, so each is said once.
     private readonly HashSet<string> reportedCut = [];
+    private readonly List<RectElement> elements = [];
 
     /// <param name="canvasHeight">The canvas's height in its own units, to turn its y-up rects into y-down.</param>
     /// <param name="scale">Drawing units per canvas unit.</param>
     public void Paint(Canvas canvas, float canvasHeight, float scale)
     {
-        foreach (RectElement element in canvas.ElementsInDrawOrder())
+        canvas.ElementsInDrawOrder(elements);
+        foreach (RectElement element in elements)
         {
             UIRect rect = element.CanvasRect;
-            foreach (var component in element.Owner.Components)
+            var components = element.Owner.Components;
+            for (int i = 0; i < components.Count; i++)
             {
+                var component = components[i];
                 if (component is not Graphic { IsActiveAndEnabled: true } graphic)
                     continue;
                 Color color = SceneRenderer.ToColor(graphic.DrawColor);

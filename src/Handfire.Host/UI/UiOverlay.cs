@@ -16,6 +16,7 @@ public sealed class UiOverlay : ISceneOverlay, IDisposable
 {
     private readonly SpriteTextures sprites = new();
     private readonly CanvasPainter painter;
+    private readonly List<Canvas> canvases = [];
 
     public UiOverlay(FontSet fonts)
     {
@@ -25,7 +26,8 @@ public sealed class UiOverlay : ISceneOverlay, IDisposable
     public void DrawInWorld(Camera camera, ViewProjection matrices)
     {
         bool any = false;
-        foreach (Canvas canvas in Canvas.InDrawOrder())
+        Canvas.InDrawOrder(canvases);
+        foreach (Canvas canvas in canvases)
         {
             if (canvas.Space != CanvasSpace.World)
                 continue;
@@ -66,7 +68,8 @@ public sealed class UiOverlay : ISceneOverlay, IDisposable
 
     public void DrawOnScreen(Vector2 screenSize)
     {
-        foreach (Canvas canvas in Canvas.InDrawOrder())
+        Canvas.InDrawOrder(canvases);
+        foreach (Canvas canvas in canvases)
         {
             if (canvas.Space == CanvasSpace.Screen)
                 painter.Paint(canvas, canvas.Size.Y, Canvas.ScreenScale);

@@ -6,10 +6,11 @@ namespace Handfire.Running;
 /// <summary>Picks what a run plays.</summary>
 public static class Scenarios
 {
-    public static IAppScenario For(AppOptions options, SoundLibrary sounds)
+    /// <summary>The game's content makes its own sounds; only the sandbox needs them made here.</summary>
+    public static IAppScenario For(AppOptions options)
     {
         if (options.Sandbox)
-            return new SandboxScenario(sounds);
+            return new SandboxScenario(SoundLibrary.CreateDefault());
         IReadOnlyCollection<Game.HandsType>? allowed = options.FreeHands ? HandChoice.FreeHands
             : options.Hand is Game.HandsType only ? [only] : null;
         if (options.Campaign)

@@ -67,6 +67,30 @@ public class FrameOrderTests : EngineTest
     }
 
     [Fact]
+    public void A_slow_frame_takes_a_bounded_number_of_physics_steps_and_the_next_frame_does_not_catch_up()
+    {
+        Make("a");
+        Host.Step = 0.02f;
+        Host.RunFrame();
+        int Steps() => Calls.Count(c => c == "a.physics");
+        Calls.Clear();
+        Host.Step = 1f;
+        Host.RunFrame();
+        Assert.Equal(Runtime.MaxPhysicsStepsPerFrame, Steps());
+        // Game time went on by the whole second; the physics let the rest of it go.
+        Assert.Equal(1.02, Runtime.Clock.Time, 4);
+        Calls.Clear();
+        Host.Step = 0.02f;
+        Host.RunFrames(3);
+        Assert.Equal(3, Steps());
+        Calls.Clear();
+        Host.Step = 0.05f;
+        Host.RunFrames(2);
+        // 0.05 s a frame: two steps, then three with the half step carried over.
+        Assert.Equal(5, Steps());
+    }
+
+    [Fact]
     public void Routines_whose_waits_end_in_the_same_frame_resume_in_start_order()
     {
         var c = new SceneObject("r").AddComponent<Plain>();

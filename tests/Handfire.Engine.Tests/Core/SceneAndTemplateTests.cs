@@ -139,6 +139,55 @@ public class SceneAndTemplateTests : EngineTest
     }
 
     [Fact]
+    public void A_bone_six_deep_reads_its_world_pose_anew_after_any_change_above_it()
+    {
+        var chain = new List<SceneObject> { new("b0") };
+        for (var i = 1; i < 6; i++)
+        {
+            var o = new SceneObject("b" + i, chain[^1]);
+            o.Transform.LocalPosition = new Vector3(0, 0.3f, 0.1f * i);
+            o.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.2f * i);
+            chain.Add(o);
+        }
+        var tip = chain[^1].Transform;
+        // The pose composed by hand, parent by parent, with nothing kept between reads.
+        Vector3 Composed()
+        {
+            var m = Matrix4x4.Identity;
+            foreach (var o in chain)
+            {
+                m = o.Transform.LocalMatrix * m;
+            }
+            return Vector3.Transform(Vector3.Zero, m);
+        }
+        var before = tip.Position;
+        AssertNear(Composed(), before);
+
+        chain[2].Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1f);
+        AssertNear(Composed(), tip.Position);
+        Assert.NotEqual(before, tip.Position);
+
+        chain[0].Transform.Position = new Vector3(5, 0, 0);
+        chain[0].Transform.LocalScale = new Vector3(2, 2, 2);
+        AssertNear(Composed(), tip.Position);
+        AssertNear(new Vector3(2, 2, 2), tip.LossyScale);
+
+        // Setting the world pose of a middle bone keeps it there and carries the tip along.
+        chain[3].Transform.Position = new Vector3(1, 2, 3);
+        AssertNear(new Vector3(1, 2, 3), chain[3].Transform.Position);
+        AssertNear(Composed(), tip.Position);
+
+        // A bone moved to another parent takes that parent's pose from then on.
+        var other = new SceneObject("other");
+        other.Transform.Position = new Vector3(0, 10, 0);
+        var world = tip.Position;
+        chain[^1].SetParent(other);
+        AssertNear(world, tip.Position);
+        other.Transform.Position = new Vector3(0, 20, 0);
+        AssertNear(world + new Vector3(0, 10, 0), tip.Position);
+    }
+
+    [Fact]
     public void A_kept_world_pose_follows_every_change_above_it_moves_turns_scales_and_new_parents()
     {
         var root = new SceneObject("root");

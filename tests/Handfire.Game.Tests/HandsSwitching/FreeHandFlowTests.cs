@@ -63,6 +63,8 @@ public sealed class FreeHandFlowTests : ContentTest, IDisposable
         _disk.Storage.Load(shop);
         Assert.Equal([FreeHand], shop.HandsShop.Hands.Where(h => h.IsOwned).Select(h => h.Type));
 
+        // Leaving the tutorial asks for an interstitial; with none to show, the menu is not covered.
+        AdMediationService.Availability = AdAvailability.Never;
         Manager.LoadMenu();
         Assert.True(RunUntil(() => Runtime.Scenes.ActiveScene.BuildIndex == LevelManager.MenuScene && Shown.OfType<HandsSelectionMenu>().Count() == 2, 5));
         Host.RunFrame();

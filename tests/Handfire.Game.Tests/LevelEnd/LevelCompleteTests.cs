@@ -6,9 +6,7 @@ public class LevelCompleteTests : LevelEndTest
 {
     private LevelCompleteView Complete(bool boss = false, AdAvailability ads = AdAvailability.Always)
     {
-        var level = StartWithAds(0, ads);
-        // The tutorial's free-hand splash covers the screen until it is clicked away.
-        CloseFreeHandSplash();
+        var level = StartWithAds(3, ads);
         level.Model.Reward = 50;
         level.Model.IsBossLevel = boss;
         UIManager.Instance!.Show<LevelCompleteView>();
@@ -21,26 +19,34 @@ public class LevelCompleteTests : LevelEndTest
     {
         var view = Complete();
         Assert.True(view.Owner.ActiveSelf);
-        Assert.Equal("Complete:1", AnalyticsService.Sent[^1]);
+        // The level just won, read before the stored index moves on.
+        Assert.Equal("Complete:4", AnalyticsService.Sent[^1]);
+        Assert.Equal(4, StoredLevelIndex());
+        Assert.Equal(50, StoredCoins());
         Assert.Equal("50", view._text.Content);
         Assert.False(PauseButton.ActiveSelf);
+        Assert.False(HandsChangerMenu.Instance!.Owner.ActiveSelf);
         Assert.True(view.qte.IsPlay);
 
         UIManager.Instance!.Show<LevelCompleteView>();
         Assert.Equal(1, Sent("Complete:"));
+        Assert.Equal(4, StoredLevelIndex());
+        Assert.Equal(50, StoredCoins());
     }
 
     [Theory]
-    [InlineData(false, "200", "Bonus x4  (video)")]
-    [InlineData(true, "150", "Bonus x3  (video)")]
-    public void The_bonus_video_multiplies_the_reward_and_stops_the_bar(bool boss, string shown, string label)
+    [InlineData(false, "200", "Bonus x4  (video)", 200)]
+    [InlineData(true, "150", "Bonus x3  (video)", 150)]
+    public void The_bonus_video_multiplies_the_reward_and_stops_the_bar(bool boss, string shown, string label, int coins)
     {
         var view = Complete(boss);
         Assert.Equal(label, view.getBonusButton.Owner.GetComponentInChildren<Engine.UI.Text>()!.Content);
         Assert.True(RunUntil(() => view.getBonusButton.Interactable, 0.1));
         Tap(view.getBonusButton);
         Assert.Equal(shown, view._text.Content);
-        Assert.StartsWith("Rewarded:GetCoins:", AnalyticsService.Sent[^1]);
+        Assert.Equal(coins, StoredCoins());
+        // Reported with the level already moved on to.
+        Assert.Equal("Rewarded:GetCoins:5", AnalyticsService.Sent[^1]);
         Assert.Equal(AdMediationService.AdKind.Rewarded, AdMediationService.Showing);
         Assert.False(Shows(view.getBonusButton));
         Assert.False(Shows(view.qte.ClaimButton));
@@ -68,9 +74,10 @@ public class LevelCompleteTests : LevelEndTest
         var old = Manager.CurrentLevel;
         Tap(view.next);
         Assert.True(PauseButton.ActiveSelf);
-        Assert.StartsWith("Start:", AnalyticsService.Sent[^1]);
-        Assert.StartsWith("Interstitial:", AnalyticsService.Sent[^2]);
+        Assert.Equal("Start:5", AnalyticsService.Sent[^1]);
+        Assert.Equal("Interstitial:5", AnalyticsService.Sent[^2]);
         Assert.True(RunUntil(() => Liveness.Exists(Manager.CurrentLevel) && !ReferenceEquals(old, Manager.CurrentLevel), 2));
+        Assert.Equal(4, Manager.CurrentLevel!.Model.Index);
     }
 
     [Fact]

@@ -21,13 +21,38 @@ public abstract class LevelEndTest : ContentTest
 
     protected static int Sent(string prefix) => AnalyticsService.Sent.Count(e => e.StartsWith(prefix, StringComparison.Ordinal));
 
-    /// <summary>Starts a level with the ad network forced as given and lets the first ads load.</summary>
+    /// <summary>Starts a level, stored as the one to play as the menu's play button does, with the ad network forced as given.</summary>
     protected Level StartWithAds(int index, AdAvailability ads)
     {
+        StoreLevelIndex(index);
         AdMediationService.Availability = ads;
         var level = StartLevel(index);
         RunSeconds(0.2);
         return level;
+    }
+
+    protected static void StoreLevelIndex(int index)
+    {
+        var storage = new SceneObject("store").AddComponent<PersistentStorage>();
+        var level = new LevelStorageObject();
+        storage.Load(level);
+        level.Level.Index = index;
+        storage.Save(level);
+        SceneObject.Destroy(storage.Owner);
+    }
+
+    protected static int StoredLevelIndex()
+    {
+        var level = new LevelStorageObject();
+        new PersistentStorage().Load(level);
+        return level.Level.Index;
+    }
+
+    protected static int StoredCoins()
+    {
+        var player = new PlayerStorageObject();
+        new PersistentStorage().Load(player);
+        return player.Coins;
     }
 
     protected void Die()

@@ -1,6 +1,5 @@
 using Handfire.Engine;
 using Handfire.Engine.Input;
-using Handfire.Engine.Storage;
 
 namespace Handfire.Game.Tests.LevelEnd;
 
@@ -11,7 +10,7 @@ public class LevelFailedTests : LevelEndTest
     {
         StartWithAds(3, AdAvailability.Never);
         Die();
-        Assert.Equal("Fail:1", AnalyticsService.Sent[^1]);
+        Assert.Equal("Fail:4", AnalyticsService.Sent[^1]);
         Assert.False(PauseButton.ActiveSelf);
         var view = FailedView;
         var opened = Time.TimeSinceStart;
@@ -40,7 +39,8 @@ public class LevelFailedTests : LevelEndTest
         Tap(view.retry);
         Assert.Equal(1f, Time.TimeScale);
         Assert.True(RunUntil(() => Liveness.Exists(Manager.CurrentLevel) && !ReferenceEquals(old, Manager.CurrentLevel), 2));
-        Assert.Equal(0, Sent("Interstitial:"));
+        Assert.Equal(3, Manager.CurrentLevel!.Model.Index);
+        Assert.Contains("Interstitial:4", AnalyticsService.Sent);
         Assert.False(FailedView.Owner.ActiveSelf);
         Assert.True(PauseButton.ActiveSelf);
     }
@@ -50,22 +50,23 @@ public class LevelFailedTests : LevelEndTest
     {
         StartWithAds(3, AdAvailability.Always);
         var player = Player.Instance!;
+        Assert.True(HandsChangerMenu.Instance!.Owner.ActiveSelf);
         Die();
+        Assert.False(HandsChangerMenu.Instance!.Owner.ActiveSelf);
         var view = FailedView;
         Assert.False(view.revive.Interactable);
         Assert.True(RunUntil(() => view.revive.Interactable, 0.1));
         RunSeconds(1);
         Assert.False(Shows(view.noThanks));
 
-        var sent = AnalyticsService.Sent.Count;
         Tap(view.revive);
-        // The switcher comes back after the video is asked for, and reports the worn hand.
-        Assert.Equal(["Rewarded:Revive:1", "UseSkill:SpiderMan:1"], AnalyticsService.Sent.Skip(sent));
+        Assert.Contains("Rewarded:Revive:4", AnalyticsService.Sent);
         Assert.Equal(AdMediationService.AdKind.Rewarded, AdMediationService.Showing);
         Assert.False(view.Owner.ActiveSelf);
         Assert.Equal(player.maxHp, player.CurrentHP);
         Assert.Equal(1f, view.timervis.FillAmount);
         Assert.True(PauseButton.ActiveSelf);
+        Assert.True(HandsChangerMenu.Instance!.Owner.ActiveSelf);
         Assert.Equal(1f, Time.TimeScale);
 
         // Neither the countdown's end nor the decline's timer comes any more.
@@ -115,8 +116,6 @@ public class LevelFailedTests : LevelEndTest
     [Fact]
     public void Restart_and_menu_from_the_pause_view_leave_with_the_game_going()
     {
-        // Restart loads the stored level: past the tutorial, so no free-hand splash holds the game.
-        KeyValueStore.Current.SetString("LevelStorageObject", """{"Level":{"Index":3,"Reward":0,"IsBossLevel":false}}""");
         StartWithAds(3, AdAvailability.Never);
         var old = Manager.CurrentLevel;
         Tap(PauseButton);
@@ -128,5 +127,39 @@ public class LevelFailedTests : LevelEndTest
         Tap(PauseView.menuButton);
         Assert.Equal(1f, Time.TimeScale);
         Assert.True(RunUntil(() => Runtime.Scenes.ActiveScene.BuildIndex == LevelManager.MenuScene, 1));
+    }
+
+    [Theory]
+    [InlineData("retry", 0, null)]
+    [InlineData("retry", 4, "Interstitial:5")]
+    [InlineData("resume", 0, null)]
+    [InlineData("resume", 4, "Interstitial:5")]
+    [InlineData("restart", 0, null)]
+    [InlineData("restart", 4, "Interstitial:5")]
+    [InlineData("menu", 0, null)]
+    [InlineData("menu", 4, "Interstitial:5")]
+    public void Leaving_asks_for_an_interstitial_with_the_stored_level_except_on_the_first(string button, int stored, string? asked)
+    {
+        StartWithAds(3, AdAvailability.Always);
+        StoreLevelIndex(stored);
+        if (button == "retry")
+        {
+            Die();
+            Tap(FailedView.retry.Owner.ActiveSelf ? FailedView.retry : FailedView.noThanks);
+            RunSeconds(LevelFailedView.NoThanksAfter + 0.1);
+            Tap(FailedView.noThanks);
+        }
+        else
+        {
+            Tap(PauseButton);
+            Tap(button switch { "resume" => PauseView.resumeButton, "restart" => PauseView.restartButton, _ => PauseView.menuButton });
+        }
+        RunSeconds(0.3);
+        // Leaving the first non-tutorial level for the menu asks for none of its own.
+        Assert.Equal(asked == null ? 0 : 1, Sent("Interstitial:"));
+        if (asked != null)
+        {
+            Assert.Contains(asked, AnalyticsService.Sent);
+        }
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Handfire.Content.Scenes;
 using Handfire.Engine;
+using Handfire.Engine.Storage;
 
 namespace Handfire.Game.Tests.LevelEnd;
 
@@ -8,6 +9,7 @@ namespace Handfire.Game.Tests.LevelEnd;
 public class MultiplierTests : GameTest
 {
     private readonly MultiplierQTE qte;
+    private readonly PersistentStorage storage;
     private readonly List<int> claims = [];
 
     public MultiplierTests()
@@ -16,7 +18,10 @@ public class MultiplierTests : GameTest
         var screen = new SceneObject("screen", canvas);
         screen.AddComponent<Engine.UI.RectElement>().Stretch();
         screen.SetActive(false);
+        KeyValueStore.Current = new MemoryKeyValueStore();
+        storage = new SceneObject("storage").AddComponent<PersistentStorage>();
         qte = MultiplierBar.Build(screen);
+        qte.persistentStorage = storage;
         Speed = 0.1f;
         screen.SetActive(true);
         qte.OnClaimCliked.AddListener(claims.Add);
@@ -24,6 +29,13 @@ public class MultiplierTests : GameTest
     }
 
     private float Speed { set => qte.speed = value; }
+
+    private int Coins()
+    {
+        var player = new PlayerStorageObject();
+        storage.Load(player);
+        return player.Coins;
+    }
 
     private float PointerX => qte.pointer.AnchoredPosition.X;
 
@@ -96,5 +108,8 @@ public class MultiplierTests : GameTest
         RunSeconds(qte.delay + 0.05);
         Assert.Equal([0], claims);
         Assert.False(qte.IsPlay);
+        // Nothing paid, but the coins record is written all the same.
+        Assert.True(KeyValueStore.Current.HasKey(nameof(PlayerStorageObject)));
+        Assert.Equal(0, Coins());
     }
 }

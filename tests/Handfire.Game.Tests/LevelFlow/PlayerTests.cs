@@ -80,7 +80,7 @@ public class PlayerTests : GameTest
         UIManager.ViewShown += shown.Add;
         var ui = new SceneObject("ui").AddComponent<UIManager>();
         var canvas = Ui.Canvas("canvas");
-        var failed = EndScreens.Failed(canvas, PauseScreen.Button(canvas), SoundLibrary.CreateDefault());
+        var failed = EndScreens.Failed(canvas, PauseScreen.Button(canvas), SoundLibrary.CreateDefault(), new SceneObject("storage").AddComponent<PersistentStorage>());
         ui.views = [failed.Owner];
         player.TakeDamage(10f);
         Assert.Equal(0f, player.CurrentHP);
