@@ -16,6 +16,7 @@ public static class Program
         ["shots"] = ShotsBench.Run,
         ["soak"] = SoakBench.Run,
         ["record"] = RecordBench.Run,
+        ["campaign"] = CampaignBench.Run,
     };
 
     public static int Main(string[] args)

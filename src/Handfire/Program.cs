@@ -105,7 +105,7 @@ public static class Program
             Runtime runtime = Runtime.Current;
             Game.AdMediationService.Availability = options.Ads;
             session = SessionTape.Start(runtime, options, args, replaying);
-            var limit = new RunLimit(options.Frames, options.Seconds);
+            var limit = new RunLimit(options.Frames, options.Seconds ?? (options.Headless && options.Campaign ? RunLimit.CampaignSeconds : null));
             string result = options.Headless
                 ? HeadlessRun.Run(runtime, scenario, limit, session?.Tape)
                 : WindowRun.Run(runtime, scenario, options, limit, session?.Tape);

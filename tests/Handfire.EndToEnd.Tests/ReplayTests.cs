@@ -30,7 +30,7 @@ public class ReplayTests
     {
         using var app = new AppProcess();
         var record = Path.Combine(app.Folder, "run.rec");
-        var recorded = Recorded(app, record, "--headless", "--level", "2", "--autoplay", "--seconds", "60");
+        var recorded = Recorded(app, record, "--headless", "--level", "5", "--autoplay", "--seconds", "60");
         Assert.Contains("\"result\":\"complete\"", recorded.Stdout);
         AssertReplayMatches(app, record, recorded);
     }
@@ -41,7 +41,7 @@ public class ReplayTests
         WindowFactAttribute.RequireDisplay();
         using var app = new AppProcess();
         var record = Path.Combine(app.Folder, "window.rec");
-        var recorded = Recorded(app, record, "--fixed-step", "--level", "1", "--hand", "Thor", "--autoplay", "--seconds", "8");
+        var recorded = Recorded(app, record, "--fixed-step", "--level", "4", "--hand", "Thor", "--autoplay", "--seconds", "8");
         Assert.Contains(" s 1280 720", File.ReadAllText(record));
         AssertReplayMatches(app, record, recorded);
     }
@@ -79,7 +79,7 @@ public class ReplayTests
         WindowFactAttribute.RequireDisplay();
         using var app = new AppProcess();
         var record = Path.Combine(app.Folder, "run.rec");
-        var recorded = Recorded(app, record, "--headless", "--level", "2", "--autoplay", "--seconds", "5");
+        var recorded = Recorded(app, record, "--headless", "--level", "5", "--autoplay", "--seconds", "5");
         var shot = Path.Combine(app.Folder, "replay.png");
 
         var replayed = app.Run(["--replay", record, "--screenshot", shot]);
@@ -96,7 +96,7 @@ public class ReplayTests
     {
         using var app = new AppProcess();
         var record = Path.Combine(app.Folder, "run.rec");
-        Recorded(app, record, "--headless", "--level", "2", "--autoplay", "--seconds", "12");
+        Recorded(app, record, "--headless", "--level", "5", "--autoplay", "--seconds", "12");
         var lines = File.ReadAllLines(record);
         // The third press goes to the sky instead of a head.
         var press = lines.Select((l, i) => (l, i)).Where(x => Regex.IsMatch(x.l, @"^\d+ d ")).ElementAt(2);
@@ -149,7 +149,7 @@ public class ReplayTests
     {
         using var app = new AppProcess();
         var record = Path.Combine(app.Folder, "run.rec");
-        Recorded(app, record, "--headless", "--level", "2", "--autoplay", "--seconds", "10");
+        Recorded(app, record, "--headless", "--level", "5", "--autoplay", "--seconds", "10");
 
         // The same game with tougher enemies.
         var edited = Path.Combine(app.Folder, "game");

@@ -33,6 +33,11 @@ public static class AppCommandLine
                               is in the air, with its screen point in the summary
           --ads MODE          what the simulated ad network has to show: sim (loads them after
                               a short wait, the default), always, or never
+          --campaign          from the data folder as it stands (a fresh one: the first start), the
+                              autoplayer plays the whole campaign through the menu and the end
+                              screens; one JSON line per level won, then the summary
+          --free-hands        with --autoplay or --campaign: wear only the free hands (SpiderMan,
+                              IronMan, HawkEye), whatever else was bought and taken along
           --analytics-url URL send the in-house analytics reports to URL (http or https,
                               ending with '/') instead of the address in the settings
           --record FILE       write the session to FILE: its options, seed, content fingerprint,
@@ -70,6 +75,8 @@ public static class AppCommandLine
                 "--ads" => options with { Ads = Ads(arg, Value(args, ref i)) },
                 "--autoplay" => options with { Autoplay = true },
                 "--until-shot" => options with { UntilShot = true },
+                "--campaign" => options with { Campaign = true },
+                "--free-hands" => options with { FreeHands = true },
                 "--hand" => options with { Hand = HandKind(arg, Value(args, ref i)) },
                 "--record" => options with { Record = Path(arg, Value(args, ref i)) },
                 "--replay" => options with { Replay = Path(arg, Value(args, ref i)) },
@@ -91,6 +98,10 @@ public static class AppCommandLine
             throw new UsageException("--replay and --record cannot be used together");
         if (options.Replay != null && SessionOptions(options) is { } own)
             throw new UsageException($"--replay plays the session with the options in its record; leave out {own}");
+        if (options.Campaign && (options.Sandbox || options.Level != null || options.LevelFile != null || options.UntilShot))
+            throw new UsageException("--campaign plays every level from the stored one on; leave out --sandbox, --level, --level-file and --until-shot");
+        if (options.FreeHands && !options.Autoplay && !options.Campaign)
+            throw new UsageException("--free-hands needs --autoplay or --campaign");
         if (options.Level is < 0 && options.LevelFile != null)
             throw new UsageException($"--level with --level-file counts the file's level as that level; expected 0 or more, got {options.Level}");
         return options;
