@@ -35,6 +35,26 @@ public class ReplayTests
         AssertReplayMatches(app, record, recorded);
     }
 
+    [Fact]
+    public void The_campaign_replayed_from_its_record_ends_with_the_same_store()
+    {
+        using var app = new AppProcess();
+        var record = Path.Combine(app.Folder, "campaign.rec");
+        var recorded = Recorded(app, record, "--campaign", "--headless", "--seed", "3");
+        Assert.Contains("\"mode\":\"campaign\"", recorded.StdoutLines[^1]);
+
+        var replayed = app.Run(["--replay", record, "--headless"]);
+        Assert.True(replayed.ExitCode == 0, replayed.Stderr);
+        // Every line but the wall-clock time the run took.
+        static string Played(string line) => Regex.Replace(line, "\"wall_seconds\":[0-9.]+,", "");
+        Assert.Equal(recorded.StdoutLines.Select(Played), replayed.StdoutLines.Select(Played));
+        // The last checkpoint sits on the last frame and hashes every stored text, so a match
+        // means the replay left the store exactly as the recorded run did.
+        var checkpoints = Checkpoints(record);
+        Assert.Contains("store=", checkpoints[^1]);
+        Assert.Contains($"replay matched the record: {checkpoints.Length} checkpoints", replayed.Stderr);
+    }
+
     [WindowFact]
     public void A_window_run_on_a_fixed_step_recorded_replays_headless_with_the_same_checkpoints()
     {
