@@ -37,6 +37,14 @@ public sealed class AllocationSampler : EventListener
         }
     }
 
+    public void Clear()
+    {
+        lock (ticks)
+        {
+            ticks.Clear();
+        }
+    }
+
     public void Print()
     {
         lock (ticks)

@@ -17,11 +17,15 @@ namespace Handfire.Bench;
 /// <summary>
 /// The game's own player, hands, shots and enemies: per hand family, 200 shots fired through the
 /// pointer at a platform of 12 enemies (median frame time, bytes allocated per shot), and the frame
-/// with 20 projectiles in flight against the same frame without.
+/// with 20 projectiles in flight against the same frame without. BENCH_SHOTS sets how many shots
+/// (more give the allocation sampler more to go on); BENCH_ALLOCATIONS=1 prints the most sampled
+/// types of each run.
 /// </summary>
 public static class ShotsBench
 {
-    private const int Shots = 200;
+    private static readonly int Shots = int.TryParse(Environment.GetEnvironmentVariable("BENCH_SHOTS"), out var n) ? n : 200;
+    private static readonly AllocationSampler? Sampler =
+        Environment.GetEnvironmentVariable("BENCH_ALLOCATIONS") == "1" ? new AllocationSampler() : null;
     private const int InFlight = 20;
 
     private static readonly TuningFile Tuning = ContentCatalog.Load().Tuning;
@@ -114,6 +118,10 @@ public static class ShotsBench
         frame = 0;
         var before = GC.GetAllocatedBytesForCurrentThread();
         var shots = warmup ? 20 : Shots;
+        if (Sampler != null && !warmup)
+        {
+            Sampler.Enabled = true;
+        }
         while (fired < shots || pressedFor > 0 || hands.CurrentHands!.isReload)
         {
             var target = atWall
@@ -151,6 +159,13 @@ public static class ShotsBench
             Step();
         }
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        if (Sampler is { Enabled: true })
+        {
+            Sampler.Enabled = false;
+            Console.Error.WriteLine(atWall ? $"{kind}, shots at a wall:" : $"{kind}, shots at enemies:");
+            Sampler.Print();
+            Sampler.Clear();
+        }
         times.Sort();
         return (times[times.Count / 2], (bytes - idle * frame) / shots, idle, frame);
     }

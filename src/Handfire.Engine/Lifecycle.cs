@@ -10,6 +10,11 @@ internal sealed class Lifecycle
     private readonly Stack<List<SceneObject>> inertScopes = new();
     private readonly List<IDestroyable> destroyQueue = [];
     private readonly List<(IDestroyable Target, double Due)> delayedDestroys = [];
+    // Snapshots of trees and component lists taken while handlers run; handlers may build or destroy
+    // more (and so need snapshots of their own), so they are lent out one per walk and given back.
+    private readonly Stack<List<SceneObject>> spareTrees = new();
+    private readonly Stack<List<SceneObject>> spareRoots = new();
+    private readonly Stack<List<Component>> spareComponents = new();
 
     public Lifecycle(Runtime runtime) => this.runtime = runtime;
 
@@ -29,6 +34,29 @@ internal sealed class Lifecycle
             inertScopes.Pop();
         }
         return roots;
+    }
+
+    /// <summary>
+    /// Opens an inert scope without a closure, for builds made often (template copies): every object
+    /// created until <see cref="EndInert"/> stays inert. The list it gives (the scope's roots) is only
+    /// good until then.
+    /// </summary>
+    public List<SceneObject> BeginInert()
+    {
+        var roots = spareRoots.Count > 0 ? spareRoots.Pop() : [];
+        inertScopes.Push(roots);
+        return roots;
+    }
+
+    public void EndInert(List<SceneObject> roots)
+    {
+        if (inertScopes.Count == 0 || inertScopes.Peek() != roots)
+        {
+            throw new InvalidOperationException("Inert scopes must end in the order they began.");
+        }
+        inertScopes.Pop();
+        roots.Clear();
+        spareRoots.Push(roots);
     }
 
     /// <summary>Inside a build, a finished tree (a template copy) joins the build's roots instead of waking now.</summary>
@@ -81,40 +109,74 @@ internal sealed class Lifecycle
         {
             runtime.Scenes.ActiveScene.AddRoot(root);
         }
-        var tree = root.SelfAndDescendants().ToList();
-        foreach (var o in tree)
+        var tree = TreeOf(root);
+        var list = spareComponents.Count > 0 ? spareComponents.Pop() : [];
+        try
         {
-            o.IsLive = true;
-            o.Scene = root.Parent?.Scene ?? root.Scene;
-            foreach (var c in o.Components.ToArray())
+            foreach (var o in tree)
             {
-                runtime.Register(c);
-            }
-        }
-        if (!root.ActiveInHierarchy)
-        {
-            return;
-        }
-        foreach (var o in tree)
-        {
-            if (o.ActiveInHierarchy && !o.IsDestroyed)
-            {
-                foreach (var c in o.Components.ToArray())
+                o.IsLive = true;
+                o.Scene = root.Parent?.Scene ?? root.Scene;
+                foreach (var c in Snapshot(o, list))
                 {
-                    Create(c);
+                    runtime.Register(c);
+                }
+            }
+            if (!root.ActiveInHierarchy)
+            {
+                return;
+            }
+            foreach (var o in tree)
+            {
+                if (o.ActiveInHierarchy && !o.IsDestroyed)
+                {
+                    foreach (var c in Snapshot(o, list))
+                    {
+                        Create(c);
+                    }
+                }
+            }
+            foreach (var o in tree)
+            {
+                if (o.ActiveInHierarchy && !o.IsDestroyed)
+                {
+                    foreach (var c in Snapshot(o, list))
+                    {
+                        NotifyEnabled(c);
+                    }
                 }
             }
         }
-        foreach (var o in tree)
+        finally
         {
-            if (o.ActiveInHierarchy && !o.IsDestroyed)
-            {
-                foreach (var c in o.Components.ToArray())
-                {
-                    NotifyEnabled(c);
-                }
-            }
+            GiveBack(tree, list);
         }
+    }
+
+    private List<SceneObject> TreeOf(SceneObject root)
+    {
+        var tree = spareTrees.Count > 0 ? spareTrees.Pop() : [];
+        root.CollectSelfAndDescendants(tree);
+        return tree;
+    }
+
+    private static List<Component> Snapshot(SceneObject o, List<Component> into)
+    {
+        into.Clear();
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            into.Add(components[i]);
+        }
+        return into;
+    }
+
+    private void GiveBack(List<SceneObject> tree, List<Component> list)
+    {
+        tree.Clear();
+        list.Clear();
+        spareTrees.Push(tree);
+        spareComponents.Push(list);
     }
 
     public void ComponentAdded(Component c)
@@ -189,10 +251,7 @@ internal sealed class Lifecycle
         if (parent != null)
         {
             parent.AttachChild(obj);
-            foreach (var o in obj.SelfAndDescendants())
-            {
-                o.Scene = parent.Scene;
-            }
+            obj.SetSceneOfTree(parent.Scene);
             if (parent.IsLive && !obj.IsLive && !Building)
             {
                 Awaken(obj);
@@ -289,28 +348,36 @@ internal sealed class Lifecycle
         {
             return;
         }
-        var tree = root.SelfAndDescendants().ToList();
-        foreach (var o in tree)
+        var tree = TreeOf(root);
+        var list = spareComponents.Count > 0 ? spareComponents.Pop() : [];
+        try
         {
-            o.Dying = true;
-        }
-        foreach (var o in tree)
-        {
-            foreach (var c in o.Components.ToArray())
+            foreach (var o in tree)
             {
-                NotifyDisabledForDestroy(c);
+                o.Dying = true;
+            }
+            foreach (var o in tree)
+            {
+                foreach (var c in Snapshot(o, list))
+                {
+                    NotifyDisabledForDestroy(c);
+                }
+            }
+            foreach (var o in tree)
+            {
+                foreach (var c in Snapshot(o, list))
+                {
+                    FinishComponent(c);
+                }
+            }
+            foreach (var o in tree)
+            {
+                o.IsDestroyed = true;
             }
         }
-        foreach (var o in tree)
+        finally
         {
-            foreach (var c in o.Components.ToArray())
-            {
-                FinishComponent(c);
-            }
-        }
-        foreach (var o in tree)
-        {
-            o.IsDestroyed = true;
+            GiveBack(tree, list);
         }
         if (root.Parent != null)
         {

@@ -23,10 +23,7 @@ public sealed class Scene
         {
             roots.Add(obj);
         }
-        foreach (var o in obj.SelfAndDescendants())
-        {
-            o.Scene = this;
-        }
+        obj.SetSceneOfTree(this);
     }
 
     internal void RemoveRoot(SceneObject obj) => roots.Remove(obj);

@@ -272,6 +272,26 @@ public sealed class SceneObject : IDestroyable
         }
     }
 
+    /// <summary>Puts this object and every descendant in <paramref name="scene"/>.</summary>
+    internal void SetSceneOfTree(Scene? scene)
+    {
+        Scene = scene;
+        for (var i = 0; i < children.Count; i++)
+        {
+            children[i].SetSceneOfTree(scene);
+        }
+    }
+
+    /// <summary>Adds this object and every descendant, depth-first, to <paramref name="into"/>.</summary>
+    internal void CollectSelfAndDescendants(List<SceneObject> into)
+    {
+        into.Add(this);
+        for (var i = 0; i < children.Count; i++)
+        {
+            children[i].CollectSelfAndDescendants(into);
+        }
+    }
+
     /// <summary>This object and every descendant, depth-first.</summary>
     public IEnumerable<SceneObject> SelfAndDescendants()
     {

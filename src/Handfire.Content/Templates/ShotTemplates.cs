@@ -21,32 +21,41 @@ public static class ShotTemplates
     public const float StuckLifetime = 6f;
     public const float HeadMarkLifetime = 1.5f;
 
-    public static WebAbility Web() => Prototype<WebAbility>("WebShot", (root, a) =>
+    // What a shot leaves behind is made from one template shared by every copy of the shot, not one per copy.
+    public static WebAbility Web()
     {
-        root.AddComponent<SphereShape>().Radius = 0.12f;
-        Net(root, 0.42f, "#f4f4f4");
-        Shapes.Add(root, MeshShape.Sphere, new Vector3(0.12f, 0, 0), Vector3.Zero, "#ffffff");
-        a.webPrefab = new Template("WebView", () =>
+        var webView = new Template("WebView", () =>
         {
             var view = new SceneObject("WebView");
             Net(view, 0.9f, "#f0f0f0d8");
             return view;
         });
-    });
+        return Prototype<WebAbility>("WebShot", (root, a) =>
+        {
+            root.AddComponent<SphereShape>().Radius = 0.12f;
+            Net(root, 0.42f, "#f4f4f4");
+            Shapes.Add(root, MeshShape.Sphere, new Vector3(0.12f, 0, 0), Vector3.Zero, "#ffffff");
+            a.webPrefab = webView;
+        });
+    }
 
-    public static WatterAbility Watter() => Prototype<WatterAbility>("WatterShot", (root, a) =>
+    public static WatterAbility Watter()
     {
-        root.AddComponent<SphereShape>().Radius = 0.15f;
-        Shapes.Add(root, MeshShape.Sphere, new Vector3(0.3f, 0, 0), Vector3.Zero, "#3fb6ffc0");
-        Shapes.Add(root, MeshShape.Sphere, new Vector3(0.14f, 0, 0), new Vector3(0.04f, 0.05f, -0.03f), "#e6fbff");
-        a.watterJailPrefab = new Template("WatterJail", () =>
+        var jail = new Template("WatterJail", () =>
         {
             var view = new SceneObject("WatterJail");
             Shapes.Add(view, MeshShape.Sphere, new Vector3(1.3f, 0, 0), Vector3.Zero, "#2aa4e880");
             Shapes.Add(view, MeshShape.Sphere, new Vector3(0.25f, 0, 0), new Vector3(0.3f, 0.35f, -0.3f), "#d8f6ffa0");
             return view;
         });
-    });
+        return Prototype<WatterAbility>("WatterShot", (root, a) =>
+        {
+            root.AddComponent<SphereShape>().Radius = 0.15f;
+            Shapes.Add(root, MeshShape.Sphere, new Vector3(0.3f, 0, 0), Vector3.Zero, "#3fb6ffc0");
+            Shapes.Add(root, MeshShape.Sphere, new Vector3(0.14f, 0, 0), new Vector3(0.04f, 0.05f, -0.03f), "#e6fbff");
+            a.watterJailPrefab = jail;
+        });
+    }
 
     public static MagicWaveAbility MagicWave() => Prototype<MagicWaveAbility>("MagicWave", (root, _) =>
     {
@@ -69,29 +78,35 @@ public static class ShotTemplates
         Shapes.Add(swirl, MeshShape.Sphere, new Vector3(0.3f, 0, 0), Vector3.Zero, "#5a606bd0");
     });
 
-    public static ArrowAbility Arrow(SoundLibrary sounds) => Prototype<ArrowAbility>("Arrow", (root, a) =>
+    public static ArrowAbility Arrow(SoundLibrary sounds)
     {
-        Solid(root, new Vector3(0.06f, 0.06f, 0.7f));
-        ArrowLook(root);
-        a.arrowPrefabs = [Stuck("StuckArrow", ArrowLook)];
-        a.arrowHeadPrefab = HeadMark("ArrowHeadMark", "#ffde59");
-        a.headShootSounds = HeadShots(sounds);
-    });
+        var (stuck, head, clips) = (Stuck("StuckArrow", ArrowLook), HeadMark("ArrowHeadMark", "#ffde59"), HeadShots(sounds));
+        return Prototype<ArrowAbility>("Arrow", (root, a) =>
+        {
+            Solid(root, new Vector3(0.06f, 0.06f, 0.7f));
+            ArrowLook(root);
+            a.arrowPrefabs = [stuck];
+            a.arrowHeadPrefab = head;
+            a.headShootSounds = [.. clips];
+        });
+    }
 
-    public static BatmanAbility Blade(SoundLibrary sounds) => Prototype<BatmanAbility>("Blade", (root, a) =>
+    public static BatmanAbility Blade(SoundLibrary sounds)
     {
-        Solid(root, new Vector3(0.38f, 0.06f, 0.2f));
-        BladeLook(Spinning(root, "Spin", Vector3.UnitY, 0.25f, playing: false));
-        a.arrowPrefabs = [Stuck("StuckBlade", BladeLook)];
-        a.arrowHeadPrefab = HeadMark("BladeHeadMark", "#c9d1e0");
-        a.headShootSounds = HeadShots(sounds);
-    });
+        var (stuck, head, clips) = (Stuck("StuckBlade", BladeLook), HeadMark("BladeHeadMark", "#c9d1e0"), HeadShots(sounds));
+        return Prototype<BatmanAbility>("Blade", (root, a) =>
+        {
+            Solid(root, new Vector3(0.38f, 0.06f, 0.2f));
+            BladeLook(Spinning(root, "Spin", Vector3.UnitY, 0.25f, playing: false));
+            a.arrowPrefabs = [stuck];
+            a.arrowHeadPrefab = head;
+            a.headShootSounds = [.. clips];
+        });
+    }
 
-    public static ThorAbility Hammer(SoundLibrary sounds) => Prototype<ThorAbility>("Hammer", (root, a) =>
+    public static ThorAbility Hammer(SoundLibrary sounds)
     {
-        Solid(root, new Vector3(0.24f, 0.2f, 0.36f));
-        HammerLook(Spinning(root, "Spin", Vector3.UnitX, 0.3f, playing: false));
-        a.ThorPrefabs = [new Template("HammerImpact", () =>
+        var impact = new Template("HammerImpact", () =>
         {
             var impact = new SceneObject("HammerImpact");
             impact.AddComponent<SoundSource>().Clip = sounds.Get("thorImpact");
@@ -99,10 +114,17 @@ public static class ShotTemplates
             Shapes.Add(impact, MeshShape.Sphere, new Vector3(0.55f, 0, 0), Vector3.Zero, "#9fd4ffa0");
             Shapes.Add(impact, MeshShape.Cylinder, new Vector3(1.1f, 0.03f, 1.1f), Vector3.Zero, "#e8f4ff90", Shapes.AlongZ);
             return impact;
-        })];
-        a.ThorHeadPrefab = HeadMark("HammerHeadMark", "#bfe3ff", withLifetime: false);
-        a.headShootSounds = HeadShots(sounds);
-    });
+        });
+        var (head, clips) = (HeadMark("HammerHeadMark", "#bfe3ff", withLifetime: false), HeadShots(sounds));
+        return Prototype<ThorAbility>("Hammer", (root, a) =>
+        {
+            Solid(root, new Vector3(0.24f, 0.2f, 0.36f));
+            HammerLook(Spinning(root, "Spin", Vector3.UnitX, 0.3f, playing: false));
+            a.ThorPrefabs = [impact];
+            a.ThorHeadPrefab = head;
+            a.headShootSounds = [.. clips];
+        });
+    }
 
     private static TAbility Prototype<TAbility>(string name, Action<SceneObject, TAbility> build) where TAbility : Component, new()
     {

@@ -33,14 +33,22 @@ public sealed partial class PhysicsWorld
     /// Jitter's own continuous collision still lets small spinning bodies slip through thin walls
     /// now and then. Before the step, a fast body's bounds are swept along this step's motion; if
     /// they meet something, the body is brought up to just short of it, so the step sees the touch.
+    /// Jitter's speculative contacts (which keep the body from passing what it was brought up to)
+    /// are only on while the sweep meets something within two steps: a fast body in free flight
+    /// would otherwise pay for Jitter's swept bounds and sweeps as well as ours, step after step.
     /// </summary>
     private void SweepFastBodies(float dt)
     {
         for (var i = 0; i < byDepth.Count; i++)
         {
             var b = byDepth[i];
-            if (b.Removed || b.Component is not { ContinuousCollision: true, IsKinematic: false } || b.Shapes.Count == 0 || !b.Body.IsActive)
+            if (b.Removed || b.Component is not { ContinuousCollision: true })
             {
+                continue;
+            }
+            if (b.Component.IsKinematic || b.Shapes.Count == 0 || !b.Body.IsActive)
+            {
+                b.Body.EnableCcd = true;
                 continue;
             }
             var body = b.Body;
@@ -48,6 +56,8 @@ public sealed partial class PhysicsWorld
             var travel = v.Length() * dt;
             if (!TightBounds(b, out var center, out var half) || travel < MathF.Min(half.X, MathF.Min(half.Y, half.Z)))
             {
+                // Too slow to pass anything its own size in one step (or nothing solid to sweep): Jitter's own care.
+                body.EnableCcd = true;
                 continue;
             }
             sweeping = b;
@@ -55,9 +65,11 @@ public sealed partial class PhysicsWorld
             JVector c = center;
             JVector dir = v;
             var identity = JQuaternion.Identity;
-            var hit = World.DynamicTree.SweepCastBox(h, identity, c, dir, dt, sweepPre, sweepPost,
+            // Two steps ahead: Jitter pairs bodies from the bounds it swept at the end of the step before.
+            var hit = World.DynamicTree.SweepCastBox(h, identity, c, dir, 2f * dt, sweepPre, sweepPost,
                 out _, out _, out _, out _, out var toi);
             sweeping = null;
+            body.EnableCcd = hit;
             if (!hit || toi >= dt)
             {
                 continue;

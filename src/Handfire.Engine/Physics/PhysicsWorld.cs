@@ -304,20 +304,29 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
     {
         bodies.RemoveAll(static b => b.Removed);
         byDepth.Clear();
-        foreach (var b in bodies)
+        var deepest = 0;
+        for (var i = 0; i < bodies.Count; i++)
         {
+            var b = bodies[i];
             var d = 0;
             for (var o = b.Object.Parent; o != null; o = o.Parent)
             {
                 d++;
             }
             b.Depth = d;
-            byDepth.Add(b);
+            deepest = Math.Max(deepest, d);
         }
-        // Stable: equal depths keep creation order.
-        var ordered = byDepth.OrderBy(static b => b.Depth).ToList();
-        byDepth.Clear();
-        byDepth.AddRange(ordered);
+        // One pass per depth (trees are shallow), so equal depths keep creation order and nothing is allocated.
+        for (var d = 0; d <= deepest; d++)
+        {
+            for (var i = 0; i < bodies.Count; i++)
+            {
+                if (bodies[i].Depth == d)
+                {
+                    byDepth.Add(bodies[i]);
+                }
+            }
+        }
     }
 
     private void SyncJoints()

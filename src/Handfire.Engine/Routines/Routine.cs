@@ -70,7 +70,7 @@ public sealed class Routine
 
     internal void DisposeStack()
     {
-        var failed = new List<Exception>();
+        List<Exception>? failed = null;
         while (stack.Count > 0)
         {
             var top = stack[^1];
@@ -81,8 +81,12 @@ public sealed class Routine
             }
             catch (Exception e)
             {
-                failed.Add(e);
+                (failed ??= []).Add(e);
             }
+        }
+        if (failed == null)
+        {
+            return;
         }
         foreach (var e in failed)
         {

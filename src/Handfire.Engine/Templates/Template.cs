@@ -38,18 +38,24 @@ public sealed class Template
 
     public SceneObject Create(Vector3 position, Quaternion rotation, SceneObject? parent = null)
     {
-        var root = BuildTree();
         var lifecycle = Runtime.Current.Lifecycle;
-        // Placed while still inert, so creation handlers see the final position and parent.
-        lifecycle.BuildInert(() =>
+        var scope = lifecycle.BeginInert();
+        SceneObject root;
+        try
         {
+            root = BuildIn(scope);
+            // Placed while still inert, so creation handlers see the final position and parent.
             if (parent != null)
             {
                 root.SetParent(parent, worldPositionStays: false);
             }
             root.Transform.Position = position;
             root.Transform.Rotation = rotation;
-        });
+        }
+        finally
+        {
+            lifecycle.EndInert(scope);
+        }
         lifecycle.Adopt(root);
         return root;
     }
@@ -59,41 +65,51 @@ public sealed class Template
     /// <summary>Creates a copy and returns its component that matches <paramref name="prototypeComponent"/>.</summary>
     public T Create<T>(T prototypeComponent, Vector3 position, Quaternion rotation, SceneObject? parent = null) where T : Component
     {
-        var path = PathOf(prototypeComponent);
-        var root = Create(position, rotation, parent);
-        return (T)Resolve(root, path);
+        // Where the component sits (child indices from the root, then its index), taken before the copy's handlers run.
+        var depth = 0;
+        for (var o = prototypeComponent.Owner; o.Parent != null; o = o.Parent)
+        {
+            depth++;
+        }
+        Span<int> children = depth <= 64 ? stackalloc int[depth] : new int[depth];
+        var d = depth;
+        for (var o = prototypeComponent.Owner; o.Parent != null; o = o.Parent)
+        {
+            children[--d] = IndexOf(o.Parent.Children, o);
+        }
+        var component = IndexOf(prototypeComponent.Owner.Components, prototypeComponent);
+        var copy = Create(position, rotation, parent);
+        foreach (var i in children)
+        {
+            copy = copy.Children[i];
+        }
+        return (T)copy.Components[component];
     }
 
     private SceneObject BuildTree()
     {
-        SceneObject? root = null;
-        var roots = Runtime.Current.Lifecycle.BuildInert(() => root = build());
-        if (root == null || roots.Count == 0 || roots[0] != root.Root)
+        var lifecycle = Runtime.Current.Lifecycle;
+        var scope = lifecycle.BeginInert();
+        try
+        {
+            return BuildIn(scope);
+        }
+        finally
+        {
+            lifecycle.EndInert(scope);
+        }
+    }
+
+    /// <summary>Runs the build inside an open inert scope and checks it made one tree.</summary>
+    private SceneObject BuildIn(List<SceneObject> scope)
+    {
+        var root = build();
+        if (root == null || scope.Count == 0 || scope[0] != root.Root)
         {
             throw new InvalidOperationException($"Template '{Name}' must build and return one root object.");
         }
         root.Template = this;
         return root;
-    }
-
-    private static (List<int> Children, int Component) PathOf(Component c)
-    {
-        var indices = new List<int>();
-        for (var o = c.Owner; o.Parent != null; o = o.Parent)
-        {
-            indices.Insert(0, IndexOf(o.Parent.Children, o));
-        }
-        return (indices, IndexOf(c.Owner.Components, c));
-    }
-
-    private static Component Resolve(SceneObject root, (List<int> Children, int Component) path)
-    {
-        var o = root;
-        foreach (var i in path.Children)
-        {
-            o = o.Children[i];
-        }
-        return o.Components[path.Component];
     }
 
     private static int IndexOf<T>(IReadOnlyList<T> list, T item)
