@@ -15,6 +15,8 @@ public static class Program
         ["boss"] = BossLevelBench.Run,
         ["shots"] = ShotsBench.Run,
         ["soak"] = SoakBench.Run,
+        ["record"] = RecordBench.Run,
+        ["campaign"] = CampaignBench.Run,
     };
 
     public static int Main(string[] args)
@@ -23,7 +25,7 @@ public static class Program
         {
             return run(args[1..]);
         }
-        Console.Error.WriteLine($"usage: Handfire.Bench <{string.Join("|", Modes.Keys)}> (render [primitives]; soak [game-seconds] [sample-every])");
+        Console.Error.WriteLine($"usage: Handfire.Bench <{string.Join("|", Modes.Keys)}> (render [primitives]; record; soak [game-seconds] [sample-every])");
         return 2;
     }
 }

@@ -105,13 +105,16 @@ public sealed partial class Runtime
     /// <summary>
     /// One frame, on the main thread. <see cref="Hosting.RunLoop"/> is the only caller; this is the
     /// whole order of a frame, in one place:
-    ///  0a. the host supplies the frame's real time step, the pointer sample and the screen size
-    ///      (<see cref="Hosting.RunLoop.RunFrame"/>: the pointer goes into the UI's pointer input);
-    ///      the window raises the application's focus and pause events when they changed;
+    ///  0a. the host supplies the frame's real time step, the pointer sample, the screen size, the keys
+    ///      pressed and the focus and minimise changes, or a replay supplies the recorded ones
+    ///      (<see cref="Hosting.RunLoop.RunFrame"/>: the pointer goes into the UI's pointer input, the
+    ///      keys into its keyboard, and focus and pause changes are raised as application events);
     ///  0b. the clock advances: real time by the step, game time by the step times the time scale;
     ///  0c. work other threads handed to the main thread runs (HTTP completions);
     ///  0d. the audio backend moves on by real time;
     ///  0e. frame-started listeners run;
+    ///  0f. the frame's input is settled: a recorder takes the finger and the keys here, a replayer puts them
+    ///      (<paramref name="inputSettled"/>);
     ///  1. pointer input becomes press / drag / release / click notifications;
     ///  2. a scene load asked for in an earlier frame completes;
     ///  3. components created since the last frame get "first updated";
@@ -125,12 +128,13 @@ public sealed partial class Runtime
     /// 10. routines waiting for the end of the frame resume; requested destructions happen;
     ///     after the frame the loop stops if step 9 said so.
     /// </summary>
-    internal void Frame(float realDelta, Action? draw = null)
+    internal void Frame(float realDelta, Action? draw = null, Action? inputSettled = null)
     {
         Clock.Advance(realDelta);
         Services.Get<MainThreadQueue>().RunPending();
         Services.Get<Audio.AudioOutput.AudioState>().Backend.Advance(realDelta);
         FrameStarted?.Invoke();
+        inputSettled?.Invoke();
 
         Pointer?.Dispatch();
 

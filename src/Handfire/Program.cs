@@ -2,9 +2,11 @@ using Handfire.CommandLine;
 using Handfire.Content.Sounds;
 using Handfire.Engine;
 using Handfire.Engine.Logging;
+using Handfire.Engine.Replay;
 using Handfire.Engine.Storage;
 using Handfire.Host.Display;
 using Handfire.Host.Hosting;
+using Handfire.Replay;
 using Handfire.Running;
 
 namespace Handfire;
@@ -18,17 +20,51 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        var scratch = new System.Runtime.CompilerServices.StrongBox<string?>();
+        try
+        {
+            return Play(args, scratch);
+        }
+        finally
+        {
+            if (scratch.Value != null)
+                DeleteScratch(scratch.Value);
+        }
+    }
+
+    private static int Play(string[] args, System.Runtime.CompilerServices.StrongBox<string?> scratch)
+    {
         AppOptions options;
+        SessionRecord? replaying = null;
         try
         {
             options = AppCommandLine.Parse(args);
+            if (options.Replay is string replayFile && !options.Help)
+            {
+                replaying = SessionRecord.Read(replayFile);
+                options = SessionTape.ReplayOptions(options, replaying, replayFile);
+            }
+            if (options.Record != null && options.Seed == null)
+                // A recorded run always has a seed, so its replay draws the same numbers.
+                options = options with { Seed = Random.Shared.Next() };
+            if (replaying != null && options.DataDir == null)
+            {
+                // The replay's own writes (events, the device id, the log) stay out of the player's folder.
+                options = options with { DataDir = Path.Combine(Path.GetTempPath(), "handfire-replay-" + Guid.NewGuid().ToString("N")[..8]) };
+                scratch.Value = options.DataDir;
+            }
             if (!options.Help)
                 AppCommandLine.PrepareDataDir(options);
         }
         catch (UsageException e)
         {
             Console.Error.WriteLine($"handfire: {e.Message}");
-            return 2;
+            return replaying != null ? 1 : 2;
+        }
+        catch (RecordFormatException e)
+        {
+            Console.Error.WriteLine($"handfire: {e.Message}");
+            return 1;
         }
         if (options.Help)
         {
@@ -62,30 +98,53 @@ public static class Program
             return 1;
         }
 
-        Start(options);
+        Start(options, replaying);
+        SessionTape? session = null;
         try
         {
             Runtime runtime = Runtime.Current;
             Game.AdMediationService.Availability = options.Ads;
+            session = SessionTape.Start(runtime, options, args, replaying);
+            var limit = new RunLimit(options.Frames, options.Seconds ?? (options.Headless && options.Campaign ? RunLimit.CampaignSeconds : null));
             string result = options.Headless
-                ? HeadlessRun.Run(runtime, scenario, new RunLimit(options.Frames, options.Seconds))
-                : WindowRun.Run(runtime, scenario, options);
+                ? HeadlessRun.Run(runtime, scenario, limit, session?.Tape)
+                : WindowRun.Run(runtime, scenario, options, limit, session?.Tape);
+            if (session != null)
+                result = session.Finish(result, runtime.Clock);
             Console.WriteLine(RunSummary.Format(scenario, result, runtime.Clock));
-            return 0;
+            return session?.Failed == true ? 1 : 0;
         }
         catch (Exception e) when (e is Engine.Resources.ContentLoadException or InvalidOperationException or IOException)
         {
             Log.Error(e.Message);
             return 1;
         }
+        catch (RecordFormatException e)
+        {
+            Log.Error(e.Message);
+            return 1;
+        }
         finally
         {
+            session?.Dispose();
             KeyValueStore.Current.Dispose();
             Log.CloseFile();
         }
     }
 
-    private static void Start(AppOptions options)
+    private static void DeleteScratch(string folder)
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"handfire: could not remove the replay's scratch folder {folder} ({e.Message})");
+        }
+    }
+
+    private static void Start(AppOptions options, SessionRecord? replaying = null)
     {
         HostLogging.RouteToLog();
         if (options.DataDir != null)
@@ -102,7 +161,7 @@ public static class Program
         {
             Log.Warning($"cannot write the log file {DataPaths.LogFile} ({e.Message}); logging to the console only");
         }
-        KeyValueStore.Current = KeyValueStore.OpenFile();
+        KeyValueStore.Current = replaying != null ? SessionTape.ReplayStore(replaying) : KeyValueStore.OpenFile();
         if (options.Seed is int seed)
             Rng.Seed(seed);
         if (options.AnalyticsUrl != null)

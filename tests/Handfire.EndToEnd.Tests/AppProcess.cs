@@ -32,6 +32,9 @@ internal sealed class AppProcess : IDisposable
 
     public static bool IsRoot => Environment.UserName == "root";
 
+    /// <summary>The folder the app runs from: the tests' own build, or a copy of it with edited content.</summary>
+    public string AppDirectory { get; init; } = AppContext.BaseDirectory;
+
     public Outcome Run(IEnumerable<string> args, Action<IDictionary<string, string?>>? environment = null, int timeoutSeconds = 90)
     {
         var dropRoot = AsPlainUser && IsRoot;
@@ -51,7 +54,7 @@ internal sealed class AppProcess : IDisposable
             if (OperatingSystem.IsLinux())
                 File.SetUnixFileMode(Folder, (UnixFileMode)0b111_111_111);
         }
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "handfire.dll"));
+        start.ArgumentList.Add(Path.Combine(AppDirectory, "handfire.dll"));
         foreach (string arg in args) start.ArgumentList.Add(arg);
         start.Environment["XDG_DATA_HOME"] = DataDir;
         start.Environment["XDG_STATE_HOME"] = StateDir;

@@ -23,12 +23,12 @@ public class ClickThroughWindowTests
         WindowFactAttribute.RequireDisplay();
         using var app = new AppProcess();
         var shot = Path.Combine(app.Folder, "paused.png");
-        using var run = new RunningApp(app, ["--ads", "always", "--screenshot", shot]);
+        using var run = new RunningApp(app, ["--ads", "always", "--autoplay", "--screenshot", shot]);
 
         run.WaitForLog("design event: MenuLoad");
         Thread.Sleep(500);
         run.ClickUntilLog(MenuPlay.X, MenuPlay.Y, "design event: Start:1");
-        // The tutorial's tap hints hold the platforms until the play area is clicked; clicks on the sky miss.
+        // The autoplayer fights the tutorial's enemies; the tap hints hold the platforms until the play area is clicked.
         run.ClickUntilLog(PlayArea.X, PlayArea.Y, "design event: Complete:1");
         Thread.Sleep(500);
         run.ClickUntilLog(Claim.X, Claim.Y, "Coins: ", 2);

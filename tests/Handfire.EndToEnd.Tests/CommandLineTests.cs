@@ -39,7 +39,7 @@ public class CommandLineTests
     [InlineData("--headless --screenshot shot.png", "--screenshot needs a window")]
     [InlineData("--hand Tony", "--hand expects one of SpiderMan, IronMan, Strange, HawkEye, Electro, Storm, Batman, Watter, GreenLight, Thor, got 'Tony'")]
     [InlineData("--sandbox --hand Thor", "--sandbox has no levels")]
-    [InlineData("--headless --level 7", "--level 7 is not in the campaign: it has levels 0 to 5 (6, after the last, goes on with level 1)")]
+    [InlineData("--headless --level 20", "--level 20 is not in the campaign: it has levels 0 to 18 (19, after the last, goes on with level 3)")]
     [InlineData("--headless --level -1", "--level -1 is not in the campaign")]
     [InlineData("--headless --level-file {file} --level -2", "--level with --level-file counts the file's level as that level; expected 0 or more, got -2")]
     [InlineData("--headless --data-dir {file}", "is a file, not a folder")]
@@ -62,8 +62,8 @@ public class CommandLineTests
     }
 
     [Theory]
-    [InlineData("1", 1, "level 2 \"Harbour\" starts", "Start:2", null)]
-    [InlineData("6", 1, "level 2 \"Harbour\" starts", "Start:2", "--level 6 is the level after the last one (the campaign has levels 0 to 5); as after the last level, the game goes on with level 1")]
+    [InlineData("4", 4, "level 5 \"Harbour\" starts", "Start:5", null)]
+    [InlineData("19", 3, "level 4 \"Boardwalk\" starts", "Start:4", "--level 19 is the level after the last one (the campaign has levels 0 to 18); as after the last level, the game goes on with level 3")]
     [InlineData("2 --level-file {shipped}", 0, "level 3 \"Harbour\" starts from {shipped}", "Start:3", "--level 2 with --level-file: {shipped} is played, and its events and reports count it as level 2")]
     public void Level_names_the_level_it_starts_and_says_which_one_it_plays_past_the_last(string level, int played, string starts, string startEvent, string? note)
     {

@@ -49,7 +49,7 @@ public class HandShotWindowTests
         WindowFactAttribute.RequireDisplay();
         using var app = new AppProcess();
         var shot = Path.Combine(app.Folder, $"{kind}.png");
-        var outcome = app.Run(["--level", "1", "--hand", kind, "--autoplay", "--until-shot", "--seconds", "20", "--screenshot", shot]);
+        var outcome = app.Run(["--level", "4", "--hand", kind, "--autoplay", "--until-shot", "--seconds", "20", "--screenshot", shot]);
         Assert.True(outcome.ExitCode == 0, outcome.Stderr);
         var summary = JsonDocument.Parse(Assert.Single(outcome.StdoutLines)).RootElement;
         Assert.Equal("shot", summary.GetProperty("result").GetString());

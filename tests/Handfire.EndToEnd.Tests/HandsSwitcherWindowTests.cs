@@ -17,7 +17,7 @@ public class HandsSwitcherWindowTests
             store.SetString("HandsSelection", """{"ActiveHands":5,"SelectedHands":[9,5,2,0]}""");
         string shot = Path.Combine(app.Folder, "switcher.png");
 
-        var outcome = app.Run(["--level", "1", "--frames", "30", "--screenshot", shot]);
+        var outcome = app.Run(["--level", "4", "--frames", "30", "--screenshot", shot]);
         Assert.True(outcome.ExitCode == 0, outcome.Stderr);
         using var picture = Picture.Load(shot);
 

@@ -66,9 +66,9 @@ public class LevelEndWindowTests
         using var app = new AppProcess();
         var shot = Path.Combine(app.Folder, "failed.png");
         // Level 1's unshot enemies kill the player after about 8 s; 3 s of the 6 s countdown later:
-        var summary = Summary(app.Run(["--level", "1", "--seconds", "11", "--screenshot", shot, "--ads", "never"]));
+        var summary = Summary(app.Run(["--level", "4", "--seconds", "11", "--screenshot", shot, "--ads", "never"]));
         Assert.Equal("failed", summary.GetProperty("result").GetString());
-        var died = double.Parse(Headless(app, ["--level", "1"]).GetProperty("game_seconds").GetRawText(), CultureInfo.InvariantCulture);
+        var died = double.Parse(Headless(app, ["--level", "4"]).GetProperty("game_seconds").GetRawText(), CultureInfo.InvariantCulture);
 
         using var picture = Picture.Load(shot);
         Color wash = picture.At(20, 300);

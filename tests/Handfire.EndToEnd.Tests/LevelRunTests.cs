@@ -72,10 +72,22 @@ public class LevelRunTests
     }
 
     [Fact]
+    public void No_level_after_the_tutorials_is_won_by_waiting()
+    {
+        var content = Shipped.Value;
+        Parallel.For(content.FistNonTutorLevel, content.Levels.Count, new ParallelOptions { MaxDegreeOfParallelism = 4 }, index =>
+        {
+            using var app = new AppProcess();
+            var summary = Summary(app.Run(["--headless", "--level", index.ToString(), "--seconds", "150"]));
+            Assert.True(summary.GetProperty("result").GetString() == "failed", $"level {index} ({content.Levels[index].Level.Name}) left alone: {summary}");
+        });
+    }
+
+    [Fact]
     public void An_unshot_boss_level_is_lost_to_the_minions_and_the_summary_says_the_boss_lives()
     {
         using var app = new AppProcess();
-        var index = Shipped.Value.Levels.Select((l, i) => (l, i)).Single(x => x.l.Level.Model.IsBossLevel).i;
+        var index = Shipped.Value.Levels.Select((l, i) => (l, i)).First(x => x.l.Level.Model.IsBossLevel).i;
         var summary = Summary(app.Run(["--headless", "--level", index.ToString(), "--seconds", "120"]));
 
         Assert.Equal("failed", summary.GetProperty("result").GetString());
@@ -88,10 +100,10 @@ public class LevelRunTests
     public void A_level_whose_enemies_nobody_shoots_fails_once_the_melee_line_has_dealt_the_players_health()
     {
         using var app = new AppProcess();
-        var summary = Summary(app.Run(["--headless", "--level", "1", "--seconds", "120"]));
+        var summary = Summary(app.Run(["--headless", "--level", "4", "--seconds", "120"]));
 
         var content = Shipped.Value;
-        var level = content.Levels[1].Level;
+        var level = content.Levels[4].Level;
         var total = level.Platforms.Sum(p => p.Enemies.Count);
         Assert.Equal("failed", summary.GetProperty("result").GetString());
         Assert.Equal(total, summary.GetProperty("enemies").GetInt32());
@@ -179,8 +191,8 @@ public class LevelRunTests
         WindowFactAttribute.RequireDisplay();
         using var app = new AppProcess();
         var shot = Path.Combine(app.Folder, "level.png");
-        var summary = Summary(app.Run(["--fixed-step", "--level", "1", "--seconds", "3", "--screenshot", shot]));
-        Assert.Equal(1, summary.GetProperty("level").GetInt32());
+        var summary = Summary(app.Run(["--fixed-step", "--level", "4", "--seconds", "3", "--screenshot", shot]));
+        Assert.Equal(4, summary.GetProperty("level").GetInt32());
 
         using var picture = Picture.Load(shot);
         Color sky = picture.At(640, 10);
@@ -215,10 +227,10 @@ public class LevelRunTests
         WindowFactAttribute.RequireDisplay();
         var content = Shipped.Value;
         // Once the first enemies stand at their points, before anyone has been hit.
-        var at = Arrivals(content.Levels[1].Level, content.Tuning).Min() + 0.5;
+        var at = Arrivals(content.Levels[4].Level, content.Tuning).Min() + 0.5;
         using var app = new AppProcess();
         var shot = Path.Combine(app.Folder, "queue.png");
-        var summary = Summary(app.Run(["--fixed-step", "--level", "1", "--seconds", at.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot]));
+        var summary = Summary(app.Run(["--fixed-step", "--level", "4", "--seconds", at.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot]));
         Assert.Equal("timeout", summary.GetProperty("result").GetString());
 
         using var picture = Picture.Load(shot);

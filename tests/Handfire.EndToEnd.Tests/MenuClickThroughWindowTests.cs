@@ -13,7 +13,7 @@ public class MenuClickThroughWindowTests
 {
     private static readonly Dictionary<string, string> AfterTheTutorial = new()
     {
-        ["LevelStorageObject"] = """{"Level":{"Index":1,"Reward":0,"IsBossLevel":false}}""",
+        ["LevelStorageObject"] = """{"Level":{"Index":3,"Reward":0,"IsBossLevel":false}}""",
         ["PlayerStorageObject"] = """{"Coins":1000}""",
         ["HandsSelection"] = """{"ActiveHands":0,"SelectedHands":[0]}""",
         ["HandsShopStorageObject"] = """{"handsShop":{"Hands":[{"Type":0,"IsOwned":true,"Cost":0},{"Type":1,"IsOwned":false,"Cost":0},{"Type":2,"IsOwned":false,"Cost":150},{"Type":3,"IsOwned":false,"Cost":0},{"Type":4,"IsOwned":false,"Cost":450},{"Type":5,"IsOwned":false,"Cost":500},{"Type":6,"IsOwned":false,"Cost":400},{"Type":7,"IsOwned":false,"Cost":500},{"Type":8,"IsOwned":false,"Cost":550},{"Type":9,"IsOwned":false,"Cost":600}]}}""",
@@ -42,7 +42,7 @@ public class MenuClickThroughWindowTests
         foreach (var type in new[] { HandsType.Strange, HandsType.Batman, HandsType.Electro })
         {
             Click(probe.Shop.Buttons.First(b => b.Type == type));
-            run.WaitForLog($"design event: BuySkill:{type}:2");
+            run.WaitForLog($"design event: BuySkill:{type}:4");
         }
         HandsSelectButton Select(HandsType type) => probe.Menu.SelectButtons.First(b => b.Type == type);
         foreach (var type in new[] { HandsType.SpiderMan, HandsType.Electro, HandsType.Strange, HandsType.Batman, HandsType.SpiderMan })
@@ -51,14 +51,14 @@ public class MenuClickThroughWindowTests
         }
         Assert.True(probe.Menu.playButton.Interactable, "the probe's Play is not enabled: the clicks went astray");
         // A key sent before the window has the focus can be lost; Enter again is harmless once the level loads.
-        for (var i = 0; i < 5 && !run.Lines().Any(l => l.Contains("design event: Start:2", StringComparison.Ordinal)); i++)
+        for (var i = 0; i < 5 && !run.Lines().Any(l => l.Contains("design event: Start:4", StringComparison.Ordinal)); i++)
         {
             Thread.Sleep(300);
             run.Key("Return");
             Thread.Sleep(500);
         }
-        run.WaitForLog("design event: Start:2");
-        run.WaitForLog("design event: UseSkill:Electro:2");
+        run.WaitForLog("design event: Start:4");
+        run.WaitForLog("design event: UseSkill:Electro:4");
         Thread.Sleep(500);
         run.Stop();
 

@@ -15,7 +15,7 @@ public class MenuWindowTests
 {
     private static readonly Dictionary<string, string> OneLevelOn = new()
     {
-        ["LevelStorageObject"] = """{"Level":{"Index":1,"Reward":0,"IsBossLevel":false}}""",
+        ["LevelStorageObject"] = """{"Level":{"Index":3,"Reward":0,"IsBossLevel":false}}""",
         ["PlayerStorageObject"] = """{"Coins":320}""",
         ["HandsSelection"] = """{"ActiveHands":0,"SelectedHands":[0]}""",
         ["HandsShopStorageObject"] = Shop(HandsType.SpiderMan, HandsType.HawkEye),
@@ -23,7 +23,7 @@ public class MenuWindowTests
 
     private static readonly Dictionary<string, string> ShortOfStrange = new()
     {
-        ["LevelStorageObject"] = """{"Level":{"Index":2,"Reward":0,"IsBossLevel":false}}""",
+        ["LevelStorageObject"] = """{"Level":{"Index":4,"Reward":0,"IsBossLevel":false}}""",
         ["PlayerStorageObject"] = """{"Coins":0}""",
         ["HandsShopStorageObject"] = Shop(HandsType.SpiderMan),
     };
@@ -62,7 +62,7 @@ public class MenuWindowTests
         var locked = probe.Shop.Buttons.Where(b => b.IsLocked).ToList();
         Assert.NotEmpty(locked);
         var labels = probe.TextsUnder(probe.Menu.Owner).Concat(probe.TextsUnder(probe.Shop.Owner)).ToList();
-        Assert.Contains(labels, l => l.Content == "关卡 2");
+        Assert.Contains(labels, l => l.Content == "关卡 4");
         Assert.Contains(labels, l => l.Content.EndsWith(" 关卡", StringComparison.Ordinal));
         Assert.Contains(labels, l => l.Content == "320");
         // One level on the menu tutorial's first bubble is up; what it covers is not looked for.

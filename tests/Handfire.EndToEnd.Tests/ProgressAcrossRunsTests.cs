@@ -15,7 +15,7 @@ public class ProgressAcrossRunsTests
         Assert.True(first.ExitCode == 0, first.Stderr);
 
         // A level after the tutorial opens the switcher on what the tutorial stored.
-        var second = app.Run(["--headless", "--level", "2", "--frames", "30"]);
+        var second = app.Run(["--headless", "--level", "3", "--frames", "30"]);
         Assert.True(second.ExitCode == 0, second.Stderr);
         Assert.Contains("design event: UseSkill:SpiderMan:1", second.Stderr);
 

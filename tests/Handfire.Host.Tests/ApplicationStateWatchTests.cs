@@ -27,7 +27,16 @@ public sealed class ApplicationStateWatchTests
         (bool, bool)[] frames = [(false, false), (false, false), (true, false), (true, false), (false, true), (true, false)];
         foreach (var (focused, minimised) in frames)
         {
-            watch.Sample(runtime, focused, minimised);
+            var (focus, pause) = watch.Sample(focused, minimised);
+            // The loop raises them in this order.
+            if (focus is { } f)
+            {
+                runtime.RaiseApplicationFocus(f);
+            }
+            if (pause is { } p)
+            {
+                runtime.RaiseApplicationPause(p);
+            }
         }
 
         Assert.Equal(["focus", "blur", "pause", "focus", "resume"], recorder.Heard);

@@ -26,6 +26,17 @@ public sealed record LevelFile
 
     /// <summary>The hand a tutorial level gives away (a name of HandsType); tutorial levels only.</summary>
     public string? FreeHandType { get; init; }
+
+    /// <summary>What a tutorial level's tap hint says and points at.</summary>
+    public TapHintData TapHint { get; init; } = new();
+}
+
+public sealed record TapHintData
+{
+    public string Text { get; init; } = "Click an enemy to fire!";
+
+    /// <summary>"enemy": the nearest enemy's head on screen; "switcher": the first hand button not worn.</summary>
+    public string Target { get; init; } = "enemy";
 }
 
 public sealed record LevelModelData

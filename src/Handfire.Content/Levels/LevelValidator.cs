@@ -8,6 +8,8 @@ public static class LevelValidator
 {
     public static string[] EnemyKinds => Templates.EnemyKinds.Names;
 
+    private static readonly string[] HintTargets = ["enemy", "switcher"];
+
     private static readonly string[] PropTypes = ["box", "ramp", "abilityStopper", "stickObject", "shootableObject", "watter"];
 
     public static void Validate(LevelFile level, string file)
@@ -66,6 +68,11 @@ public static class LevelValidator
             check.Choice(level.FreeHandType, Enum.GetNames<Game.HandsType>(), "$.freeHandType");
         }
         CheckBoss(level, check);
+        check.Choice(level.TapHint.Target, HintTargets, "$.tapHint.target");
+        if (level.TapHint.Text.Length is 0 or > 120)
+        {
+            throw check.Fail("$.tapHint.text", $"expected a hint of 1 to 120 characters, found {level.TapHint.Text.Length}");
+        }
         for (var i = 0; i < level.Props.Count; i++)
         {
             var p = level.Props[i];

@@ -3,11 +3,20 @@ using Handfire.Engine.Input;
 
 namespace Handfire.Engine.Hosting;
 
-/// <summary>What a host hands the loop before a frame: its length in real seconds, the finger and the screen.</summary>
+/// <summary>What a host hands the loop before a frame: its length in real seconds, the finger, the screen, keys and focus.</summary>
 /// <param name="Step">Real seconds the frame covers.</param>
 /// <param name="Pointer">The finger now; null leaves the UI's pointer input as it is.</param>
 /// <param name="ScreenSize">The window in pixels; null leaves the screen size as it is.</param>
-public readonly record struct FrameStart(float Step, PointerSample? Pointer = null, Vector2? ScreenSize = null);
+/// <param name="Keys">Keys pressed since the last frame ('0'..'9'), or null.</param>
+/// <param name="Focused">The window gained (true) or lost (false) focus since the last frame, or null.</param>
+/// <param name="Paused">The window was minimised (true) or restored (false) since the last frame, or null.</param>
+public readonly record struct FrameStart(
+    float Step,
+    PointerSample? Pointer = null,
+    Vector2? ScreenSize = null,
+    string? Keys = null,
+    bool? Focused = null,
+    bool? Paused = null);
 
 /// <summary>
 /// The part of a run that differs between the window and headless: where time, input and the

@@ -5,13 +5,15 @@ namespace Handfire.Engine.Hosting;
 /// <summary>
 /// The one loop every run goes through: the host's prologue, the frame, the stop check (the
 /// order is listed on <see cref="Runtime.Frame"/>). Hosts only supply time, input and drawing;
-/// the loop alone decides when a run stops.
+/// the loop alone decides when a run stops. A <see cref="Tape"/> records what the host supplies, or
+/// replays a record in its place.
 /// </summary>
 public sealed class RunLoop
 {
     private readonly Runtime runtime;
     private readonly IFrameHost host;
     private readonly Action drawStep;
+    private readonly Action inputSettled;
     private Func<bool>? finished;
     private StopReason? interrupted;
     private StopReason? stop;
@@ -21,9 +23,13 @@ public sealed class RunLoop
         this.runtime = runtime;
         this.host = host;
         drawStep = DrawStep;
+        inputSettled = InputSettled;
     }
 
     public Runtime Runtime => runtime;
+
+    /// <summary>A recorder or a replayer of the run's input, or null.</summary>
+    public IInputTape? Tape { get; set; }
 
     /// <summary>Runs frames until <paramref name="until"/> holds after a frame's updates or the host is interrupted.</summary>
     public StopReason Run(Func<bool> until)
@@ -45,6 +51,10 @@ public sealed class RunLoop
         finished = until;
         stop = null;
         FrameStart start = host.BeginFrame();
+        if (Tape != null)
+        {
+            start = Tape.BeforeFrame(start);
+        }
         if (start.Pointer is { } finger)
         {
             var input = UIEventSystem.Of(runtime).Input;
@@ -56,14 +66,38 @@ public sealed class RunLoop
             // The UI and the cameras share the one screen.
             UIScreen.Size = size;
         }
-        runtime.Frame(start.Step, drawStep);
+        if (start.Keys is { } keys)
+        {
+            var keyboard = UIEventSystem.Of(runtime).Keys;
+            foreach (var key in keys)
+            {
+                keyboard.Press(key);
+            }
+        }
+        if (start.Focused is { } focused)
+        {
+            runtime.RaiseApplicationFocus(focused);
+        }
+        if (start.Paused is { } paused)
+        {
+            runtime.RaiseApplicationPause(paused);
+        }
+        runtime.Frame(start.Step, drawStep, Tape != null ? inputSettled : null);
         finished = null;
+        if (Tape != null)
+        {
+            Tape.AfterFrame();
+            // A difference found after the frame outranks any other reason to stop.
+            stop = Tape.Stop == StopReason.Diverged ? StopReason.Diverged : stop ?? Tape.Stop;
+        }
         return stop;
     }
 
+    private void InputSettled() => Tape?.InputSettled();
+
     private void DrawStep()
     {
-        stop = interrupted ?? (finished != null && finished() ? StopReason.Finished : null);
+        stop = interrupted ?? Tape?.Stop ?? (finished != null && finished() ? StopReason.Finished : null);
         host.Draw(stop != null);
     }
 }

@@ -11,4 +11,7 @@ public enum StopReason
 
     /// <summary>SIGTERM or SIGINT.</summary>
     Signalled,
+
+    /// <summary>A replay reached a checkpoint whose state differs from the record's.</summary>
+    Diverged,
 }

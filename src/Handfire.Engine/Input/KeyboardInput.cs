@@ -19,6 +19,16 @@ public sealed class KeyboardInput
 
     public bool WasPressed(char key) => thisFrame.Contains(key);
 
+    /// <summary>Keys pressed for the coming frame, in order.</summary>
+    public IReadOnlyList<char> Pending => pending;
+
+    /// <summary>The coming frame sees these keys instead (a replay).</summary>
+    public void ReplacePending(string keys)
+    {
+        pending.Clear();
+        pending.AddRange(keys);
+    }
+
     /// <summary>Called at the start of each frame's input step: last frame's presses go, the new ones show.</summary>
     internal void BeginFrame()
     {

@@ -1,7 +1,7 @@
 namespace Handfire.Engine.Storage;
 
 /// <summary>A store that lives only as long as the process: for tests and until the file store opens.</summary>
-public sealed class MemoryKeyValueStore : IKeyValueStore
+public sealed class MemoryKeyValueStore : IKeyValueStore, IStoreEntries
 {
     private readonly object _gate = new();
     private readonly TypedValues _values = new();
@@ -48,6 +48,11 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
             ObjectDisposedException.ThrowIf(_disposed, this);
             _values.Clear();
         }
+    }
+
+    public IReadOnlyList<KeyValuePair<string, StoredValue>> Entries()
+    {
+        lock (_gate) return _values.Entries();
     }
 
     public void Dispose()

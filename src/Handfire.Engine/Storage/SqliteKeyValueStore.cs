@@ -16,7 +16,7 @@ namespace Handfire.Engine.Storage;
 /// read-only with one warning at start. A single value that cannot be read is skipped with a
 /// warning; the others load. A failed write is logged and the value is kept for the session.
 /// </summary>
-public sealed class SqliteKeyValueStore : IKeyValueStore
+public sealed class SqliteKeyValueStore : IKeyValueStore, IStoreEntries
 {
     private static readonly string[] SqliteCompanions = ["-journal", "-wal", "-shm"];
 
@@ -128,6 +128,11 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
             _values.Clear();
             Execute("delete all keys", $"DELETE FROM {StoreSchema.Table}");
         }
+    }
+
+    public IReadOnlyList<KeyValuePair<string, StoredValue>> Entries()
+    {
+        lock (_gate) return _values.Entries();
     }
 
     public void Dispose()

@@ -26,4 +26,12 @@ internal sealed class TypedValues
     public bool Remove(string key) => _values.Remove(key);
 
     public void Clear() => _values.Clear();
+
+    /// <summary>Every value, in key order (a record of the store, or a hash of it, is the same on every run).</summary>
+    public List<KeyValuePair<string, StoredValue>> Entries()
+    {
+        var list = new List<KeyValuePair<string, StoredValue>>(_values);
+        list.Sort(static (a, b) => string.CompareOrdinal(a.Key, b.Key));
+        return list;
+    }
 }

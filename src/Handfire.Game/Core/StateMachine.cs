@@ -6,7 +6,7 @@ namespace Handfire.Game;
 /// Keeps a table of state components and runs the current one every frame. Writing
 /// <see cref="CurrentStateType"/> performs a transition; a write from inside OnEnter/OnExit nests.
 /// </summary>
-public abstract class StateMachine<TStateType> : Component where TStateType : struct, Enum
+public abstract class StateMachine<TStateType> : Component, IStateMachine where TStateType : struct, Enum
 {
     protected TStateType firstStateType;
 
@@ -30,6 +30,8 @@ public abstract class StateMachine<TStateType> : Component where TStateType : st
     }
 
     public TStateType FirstStateType => firstStateType;
+
+    string IStateMachine.CurrentStateName => currentStateType.ToString();
 
     protected override void OnCreated() => _states = [];
 

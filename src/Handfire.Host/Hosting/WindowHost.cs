@@ -34,9 +34,9 @@ public sealed class WindowHost : IFrameHost, IDisposable
     private readonly ITextMeasurer previousMeasurer;
     private readonly UiOverlay ui;
     private readonly ApplicationStateWatch applicationState = new();
+    private readonly System.Text.StringBuilder keys = new();
     private volatile bool signalled;
     private string? screenshotPath;
-    private Runtime? running;
     private bool disposed;
 
     private WindowHost(WindowHostOptions options, Window window, FontPreparation fonts)
@@ -96,21 +96,20 @@ public sealed class WindowHost : IFrameHost, IDisposable
     /// <summary>
     /// Runs frames until <paramref name="finished"/> is true after a frame's updates, the
     /// window is closed or the process is told to stop. With <paramref name="screenshotPath"/>
-    /// the last frame drawn is also written there as a PNG.
+    /// the last frame drawn is also written there as a PNG; a <paramref name="tape"/> records or replays the input.
     /// </summary>
-    public StopReason Run(Runtime runtime, Func<bool> finished, string? screenshotPath = null)
+    public StopReason Run(Runtime runtime, Func<bool> finished, string? screenshotPath = null, IInputTape? tape = null)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         using PosixSignalRegistration term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
         using PosixSignalRegistration interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
         this.screenshotPath = screenshotPath;
-        running = runtime;
         // The sound and the fonts go to the run it plays, even one made after the window opened.
         if (!ReferenceEquals(AudioOutput.Backend, audio))
             AudioOutput.Backend = audio;
         if (TextMeasure.Measurer is not FontTextMeasurer)
             TextMeasure.Measurer = new FontTextMeasurer(Fonts);
-        return new RunLoop(runtime, this).Run(finished);
+        return new RunLoop(runtime, this) { Tape = tape }.Run(finished);
     }
 
     StopReason? IFrameHost.Interrupted =>
@@ -119,17 +118,11 @@ public sealed class WindowHost : IFrameHost, IDisposable
     FrameStart IFrameHost.BeginFrame()
     {
         Window.Update();
-        applicationState.Sample(running!, Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
+        var (focused, paused) = applicationState.Sample(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
         // Button 1 is the finger.
         Pointer = new PointerSample(ScreenPoint.Mouse(), Raylib.IsMouseButtonDown(MouseButton.Left));
-        PollDigitKeys(UIEventSystem.Of(running!).Keys);
-        // Esc stands for the pause button (the window itself does not close on it).
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
-            UIEventSystem.Of(running!).Keys.Press(KeyboardInput.Escape);
-        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))
-            UIEventSystem.Of(running!).Keys.Press(KeyboardInput.Enter);
         float step = options.FixedStep ? HeadlessHost.DefaultStep : Math.Min(Raylib.GetFrameTime(), options.MaxFrameStep);
-        return new FrameStart(step, Pointer, new Vector2(Window.Width, Window.Height));
+        return new FrameStart(step, Pointer, new Vector2(Window.Width, Window.Height), PollKeys(), focused, paused);
     }
 
     void IFrameHost.Draw(bool last)
@@ -141,14 +134,23 @@ public sealed class WindowHost : IFrameHost, IDisposable
         Raylib.EndDrawing();
     }
 
-    /// <summary>The number keys, on the main row and the keypad, as '0'..'9'.</summary>
-    private static void PollDigitKeys(KeyboardInput keys)
+    /// <summary>
+    /// The keys pressed: the number keys, on the main row and the keypad, as '0'..'9', Esc, which
+    /// stands for the pause button (the window itself does not close on it), and Enter; null for none.
+    /// </summary>
+    private string? PollKeys()
     {
+        keys.Clear();
         for (int i = 0; i <= 9; i++)
         {
             if (Raylib.IsKeyPressed(KeyboardKey.Zero + i) || Raylib.IsKeyPressed(KeyboardKey.Kp0 + i))
-                keys.Press((char)('0' + i));
+                keys.Append((char)('0' + i));
         }
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+            keys.Append(KeyboardInput.Escape);
+        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))
+            keys.Append(KeyboardInput.Enter);
+        return keys.Length == 0 ? null : keys.ToString();
     }
 
     private static void SaveScreenshot(string path)

@@ -33,8 +33,19 @@ public static class AppCommandLine
                               is in the air, with its screen point in the summary
           --ads MODE          what the simulated ad network has to show: sim (loads them after
                               a short wait, the default), always, or never
+          --campaign          from the data folder as it stands (a fresh one: the first start), the
+                              autoplayer plays the whole campaign through the menu and the end
+                              screens; one JSON line per level won, then the summary
+          --free-hands        with --autoplay or --campaign: wear only the free hands (SpiderMan,
+                              IronMan, HawkEye), whatever else was bought and taken along
           --analytics-url URL send the in-house analytics reports to URL (http or https,
                               ending with '/') instead of the address in the settings
+          --record FILE       write the session to FILE: its options, seed, content fingerprint,
+                              the store as the run found it, every input with its frame, and a
+                              checkpoint every 2 s of game time
+          --replay FILE       play the session in FILE again (headless as fast as it can, or in the
+                              window at its own pace) with its own options and store, checking every
+                              checkpoint; stops at the first difference (the player's store is not touched)
 
         A headless run without --frames or --seconds stops after 60 seconds of game time.
         """;
@@ -64,7 +75,11 @@ public static class AppCommandLine
                 "--ads" => options with { Ads = Ads(arg, Value(args, ref i)) },
                 "--autoplay" => options with { Autoplay = true },
                 "--until-shot" => options with { UntilShot = true },
+                "--campaign" => options with { Campaign = true },
+                "--free-hands" => options with { FreeHands = true },
                 "--hand" => options with { Hand = HandKind(arg, Value(args, ref i)) },
+                "--record" => options with { Record = Path(arg, Value(args, ref i)) },
+                "--replay" => options with { Replay = Path(arg, Value(args, ref i)) },
                 "--analytics-url" => options with { AnalyticsUrl = AnalyticsUrl(arg, Value(args, ref i)) },
                 _ => throw new UsageException($"unknown option '{arg}' (see --help)"),
             };
@@ -79,10 +94,54 @@ public static class AppCommandLine
             throw new UsageException("--sandbox has no enemies to shoot; leave out --autoplay");
         if (options.Sandbox && (options.Level != null || options.LevelFile != null || options.Hand != null))
             throw new UsageException("--sandbox has no levels; leave out --level, --level-file and --hand");
+        if (options.Replay != null && options.Record != null)
+            throw new UsageException("--replay and --record cannot be used together");
+        if (options.Replay != null && SessionOptions(options) is { } own)
+            throw new UsageException($"--replay plays the session with the options in its record; leave out {own}");
+        if (options.Campaign && (options.Sandbox || options.Level != null || options.LevelFile != null || options.UntilShot))
+            throw new UsageException("--campaign plays every level from the stored one on; leave out --sandbox, --level, --level-file and --until-shot");
+        if (options.FreeHands && !options.Autoplay && !options.Campaign)
+            throw new UsageException("--free-hands needs --autoplay or --campaign");
         if (options.Level is < 0 && options.LevelFile != null)
             throw new UsageException($"--level with --level-file counts the file's level as that level; expected 0 or more, got {options.Level}");
         return options;
     }
+
+    /// <summary>The options of a session a record keeps: all but where and how it is shown (and the record itself).</summary>
+    public static List<string> SessionArgs(IReadOnlyList<string> args)
+    {
+        var kept = new List<string>();
+        for (var i = 0; i < args.Count; i++)
+        {
+            switch (args[i])
+            {
+                case "--record" or "--screenshot" or "--data-dir":
+                    i++;
+                    break;
+                case "--headless" or "--fullscreen" or "--fixed-step":
+                    break;
+                default:
+                    kept.Add(args[i]);
+                    break;
+            }
+        }
+        return kept;
+    }
+
+    /// <summary>The first option given that belongs to the session (and so to its record), or null.</summary>
+    private static string? SessionOptions(AppOptions o) =>
+        o.Sandbox ? "--sandbox"
+        : o.Level != null ? "--level"
+        : o.LevelFile != null ? "--level-file"
+        : o.Hand != null ? "--hand"
+        : o.Autoplay ? "--autoplay"
+        : o.Seed != null ? "--seed"
+        : o.Frames != null ? "--frames"
+        : o.Seconds != null ? "--seconds"
+        : o.FixedStep ? "--fixed-step"
+        : o.AnalyticsUrl != null ? "--analytics-url"
+        : o.Ads != Game.AdAvailability.Simulated ? "--ads"
+        : null;
 
     /// <summary>
     /// Makes the --data-dir folder, or says in one line why it cannot be used: a game that ran on

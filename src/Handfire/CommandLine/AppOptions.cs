@@ -22,5 +22,11 @@ public sealed record AppOptions
     public Handfire.Game.HandsType? Hand { get; init; }
     public bool Autoplay { get; init; }
     public bool UntilShot { get; init; }
+    public bool Campaign { get; init; }
+    public bool FreeHands { get; init; }
     public string? AnalyticsUrl { get; init; }
+    /// <summary>Write the session to this record file.</summary>
+    public string? Record { get; init; }
+    /// <summary>Play the session in this record file again.</summary>
+    public string? Replay { get; init; }
 }

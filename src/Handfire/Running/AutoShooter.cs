@@ -1,56 +1,110 @@
 using System.Numerics;
+using Handfire.Content.Scenes;
 using Handfire.Content.Templates;
 using Handfire.Engine;
 using Handfire.Engine.Input;
 using Handfire.Engine.Physics;
 using Handfire.Engine.Rendering;
-using Handfire.Engine.UI;
 using Handfire.Game;
 
 namespace Handfire.Running;
 
 /// <summary>
-/// The autoplay driver (--autoplay): before each frame's input step it puts the finger on the
-/// nearest living enemy's head that the camera sees, tapping with projectile hands and holding on
-/// with ray hands, exactly where a player's mouse would go. It also tells when a shot is in the air.
+/// The fighting half of the autoplayer: it puts the finger on the nearest enemy's head that the
+/// camera sees, tapping with projectile hands and holding on with ray hands, exactly where a
+/// player's mouse would go; it picks the hand for that enemy on the switcher, among the hands it
+/// may use. It counts shots and hits (a shot that hurt an enemy before the next one) and tells
+/// when a shot is in the air.
 /// </summary>
 public sealed class AutoShooter
 {
     private readonly Runtime runtime;
-    private PointerInput? input;
+    private readonly Dictionary<IEnemy, float> lastHp = [];
     private bool down;
-    private bool pressedForTap;
-    private Vector2 tapAt;
     private float launchedAt = float.NaN;
+    private bool shotUnscored;
+    private Func<Vector3?>? tracked;
+    private int hintFrames;
 
-    public AutoShooter(Runtime runtime)
-    {
-        this.runtime = runtime;
-        runtime.FrameStarted += Aim;
-    }
+    /// <summary>Frames a tap hint is looked at before the bot follows it (a second and a half at 60 fps).</summary>
+    public const int HintReadingFrames = 90;
+
+    public AutoShooter(Runtime runtime) => this.runtime = runtime;
+
+    /// <summary>The hands it may wear; null: any on the switcher.</summary>
+    public IReadOnlyCollection<HandsType>? Allowed { get; init; }
 
     /// <summary>Presses (taps or holds) made so far.</summary>
     public int Shots { get; private set; }
 
-    private Func<Vector3?>? tracked;
+    /// <summary>Shots after which an enemy lost health before the next shot.</summary>
+    public int Hits { get; private set; }
 
-    private void Aim()
+    /// <summary>Every hand worn while shooting, in the order first worn.</summary>
+    public List<HandsType> HandsWorn { get; } = [];
+
+    /// <summary>Starts the count again (a new level).</summary>
+    public void ResetCounts()
     {
-        input ??= UIEventSystem.Of(runtime).Input;
+        Shots = 0;
+        Hits = 0;
+        HandsWorn.Clear();
+        lastHp.Clear();
+        shotUnscored = false;
+    }
+
+    /// <summary>Lets go of a held ray (a screen is to be pressed instead).</summary>
+    public void Release(PointerInput input)
+    {
+        if (down)
+        {
+            down = false;
+            input.IsDown = false;
+        }
+    }
+
+    /// <summary>
+    /// One frame of fighting: returns true when it used the finger (a press, a hold, a switch). A
+    /// tap's release comes from the caller on the next frame.
+    /// </summary>
+    public bool Aim(PointerInput input, out bool tapped)
+    {
+        tapped = false;
+        ScoreHits();
         if (Player.Instance?.HandsManager is not { CurrentHands: { } hands } manager || InputCatcher.Instance is not { } catcher)
         {
-            return;
+            return false;
         }
         WatchShot();
-        var head = VisibleHead(catcher.layerMask);
+        if (TapViewManager.Instance is { IsTutorialShowing: true })
+        {
+            // A player reads the hint before doing what it says.
+            return ++hintFrames > HintReadingFrames && FollowHint(input, manager, out tapped);
+        }
+        hintFrames = 0;
+        if (LevelManager.Instance?.CurrentLevel is TutorialLevel && Player.Instance.CurrentWalk is { IsActive: true, IsComplete: false })
+        {
+            // In a tutorial the bot waits for the fight as the hints set it up: no shots on the way.
+            down = false;
+            input.IsDown = false;
+            return false;
+        }
+        var target = Target(catcher.layerMask, manager.CurrentHandsType);
+        if (target is { } seen && !down && SwitchFor(seen.Enemy, manager.CurrentHandsType) is { } button)
+        {
+            input.Position = button;
+            input.IsDown = true;
+            tapped = true;
+            return true;
+        }
         if (manager.CurrentHandsType.IsRay())
         {
-            if (head is { } at)
+            if (target is { } at)
             {
-                input.Position = at - new Vector2(0, catcher.yOffset);
+                input.Position = at.Point - new Vector2(0, catcher.yOffset);
                 if (!down)
                 {
-                    Shots++;
+                    Fired(manager.CurrentHandsType);
                 }
                 down = true;
             }
@@ -59,24 +113,110 @@ public sealed class AutoShooter
                 down = false;
             }
             input.IsDown = down;
-            return;
+            return down;
         }
-        // A tap is a press in one frame and a release in the next, at the same point (the window
-        // host has put the real mouse into the input since).
-        if (pressedForTap)
+        if (target is { } point && !hands.isReload)
         {
-            pressedForTap = false;
-            input.Position = tapAt;
-            input.IsDown = false;
-            return;
-        }
-        if (head is { } point && !hands.isReload)
-        {
-            tapAt = point;
-            input.Position = point;
+            input.Position = point.Point;
             input.IsDown = true;
-            pressedForTap = true;
-            Shots++;
+            tapped = true;
+            Fired(manager.CurrentHandsType);
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// The enemy to shoot: the nearest that the worn hand hurts, else the nearest; the boss last,
+    /// since its summoned fighters are the ones that strike.
+    /// </summary>
+    private (IEnemy Enemy, Vector2 Point)? Target(LayerMask mask, HandsType worn)
+    {
+        var target = ScreenTargets.NearestHead(runtime, mask, e => e is not IBossEnemy && HandChoice.Score(worn, e) > 0)
+            ?? ScreenTargets.NearestHead(runtime, mask, e => e is not IBossEnemy)
+            ?? ScreenTargets.NearestHead(runtime, mask);
+        // A screen over the play area (an ad, a menu) takes the finger: nothing to shoot through it.
+        return target is { } seen && InputCatcher.Instance is { } catcher && Engine.UI.UIEventSystem.HitTest(seen.Point) == catcher.Owner
+            ? target
+            : null;
+    }
+
+    /// <summary>Where to tap the switcher to wear a better hand for this enemy; null to keep the worn one.</summary>
+    private Vector2? SwitchFor(IEnemy enemy, HandsType worn)
+    {
+        if (HandsChangerMenu.Instance is not { } menu)
+        {
+            return null;
+        }
+        var offered = menu.SelectedHands.Where(h => Allowed == null || Allowed.Contains(h)).ToArray();
+        var tutorial = LevelManager.Instance?.CurrentLevel is TutorialLevel && TapViewManager.Instance is not { IsTutorialShowing: true };
+        var best = HandChoice.Best(worn, enemy, offered, keepWorn: tutorial);
+        return best == worn ? null : ScreenTargets.SwitcherButton(best);
+    }
+
+    /// <summary>
+    /// A tap hint holds the game: do what it asks where its frame is — switch hands, tap the enemy,
+    /// or with a ray press and drag across it. With nothing framed, a click on the play area.
+    /// </summary>
+    private bool FollowHint(PointerInput input, HandsManager manager, out bool tapped)
+    {
+        tapped = false;
+        var hint = runtime.FindComponent<HintPointer>();
+        var size = Engine.Rendering.Camera.ScreenSize;
+        var at = hint?.Pointing ?? new Vector2(size.X / 2f, size.Y / 2f);
+        if (hint?.target == "switcher" || !manager.CurrentHandsType.IsRay())
+        {
+            input.Position = at;
+            input.IsDown = true;
+            tapped = true;
+            if (hint?.target != "switcher")
+            {
+                Fired(manager.CurrentHandsType);
+            }
+            return true;
+        }
+        if (!down)
+        {
+            input.Position = at;
+            Fired(manager.CurrentHandsType);
+        }
+        else
+        {
+            // Past the drag threshold, so the hold counts as a drag.
+            input.Position = at + new Vector2(24, 0);
+        }
+        down = true;
+        input.IsDown = true;
+        return true;
+    }
+
+    private void Fired(HandsType hand)
+    {
+        Shots++;
+        shotUnscored = true;
+        if (!HandsWorn.Contains(hand))
+        {
+            HandsWorn.Add(hand);
+        }
+    }
+
+    /// <summary>A shot counts as a hit once some enemy is seen to lose health after it.</summary>
+    private void ScoreHits()
+    {
+        var hurt = false;
+        foreach (var enemy in runtime.FindComponents<IEnemy>())
+        {
+            var hp = enemy.CurrentHp;
+            if (lastHp.TryGetValue(enemy, out var before) && hp < before - 1e-4f)
+            {
+                hurt = true;
+            }
+            lastHp[enemy] = hp;
+        }
+        if (hurt && shotUnscored)
+        {
+            Hits++;
+            shotUnscored = false;
         }
     }
 
@@ -136,43 +276,5 @@ public sealed class AutoShooter
             var (point, inFront) = camera.WorldToScreenPoint(at);
             return inFront ? point : null;
         }
-    }
-
-    private Vector2? VisibleHead(LayerMask mask)
-    {
-        var camera = Camera.Main;
-        if (camera == null)
-        {
-            return null;
-        }
-        Vector2? best = null;
-        var bestDistance = float.MaxValue;
-        var size = Camera.ScreenSize;
-        foreach (var enemy in runtime.FindComponents<IEnemy>())
-        {
-            if (!enemy.IsAlive || enemy.SceneObject.GetComponentInChildren<IEnemyHead>() is not Component head)
-            {
-                continue;
-            }
-            var at = head.Transform.Position + head.Transform.Up * 0.15f;
-            var (point, inFront) = camera.WorldToScreenPoint(at);
-            if (!inFront || point.X < 0 || point.X > size.X || point.Y < 60 || point.Y > size.Y)
-            {
-                continue;
-            }
-            var (origin, direction) = camera.ScreenPointToRay(point);
-            if (!PhysicsWorld.Current.RayCast(origin, direction, out var hit, InputCatcher.MaxDistance, mask)
-                || hit.Object.GetComponentInParent<IEnemy>() != enemy)
-            {
-                continue;
-            }
-            var distance = Vector3.Distance(camera.Position, at);
-            if (distance < bestDistance)
-            {
-                bestDistance = distance;
-                best = point;
-            }
-        }
-        return best;
     }
 }

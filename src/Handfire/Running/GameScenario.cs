@@ -50,6 +50,9 @@ public sealed class GameScenario : IAppScenario
     /// <summary>With autoplay, the run ends once a shot is in the air.</summary>
     public bool UntilShot { get; init; }
 
+    /// <summary>With autoplay, the hands it may wear (--hand, --free-hands); null: any.</summary>
+    public IReadOnlyCollection<HandsType>? AllowedHands { get; init; }
+
     private AutoShooter? shooter;
     private string? result;
 
@@ -81,7 +84,8 @@ public sealed class GameScenario : IAppScenario
         runtime.Scenes.SceneLoaded += OnSceneLoaded;
         if (Autoplay)
         {
-            shooter = new AutoShooter(runtime);
+            shooter = new AutoShooter(runtime) { Allowed = AllowedHands ?? (hand is HandsType only ? [only] : null) };
+            _ = new AutoPlayer(runtime, shooter, new ScreenPresser(runtime));
         }
         runtime.Scenes.LoadScene(LevelManager.BootScene);
     }
@@ -106,7 +110,7 @@ public sealed class GameScenario : IAppScenario
 
     private string LevelName(int index) => levelFile != null
         ? Content.Levels[0].Name
-        : Content.Catalog.Levels[index].Level.Name;
+        : index >= 0 && index < Content.Catalog.Levels.Count ? Content.Catalog.Levels[index].Level.Name : "";
 
     private void OnViewShown(View view)
     {
@@ -128,6 +132,7 @@ public sealed class GameScenario : IAppScenario
         if (Liveness.Exists(current))
         {
             json.WriteNumber("level", current!.Model.Index);
+            json.WriteString("name", LevelName(current.Model.Index));
         }
         else if (level is int index)
         {
@@ -140,9 +145,15 @@ public sealed class GameScenario : IAppScenario
         {
             json.WriteString("boss", boss.IsAlive ? "alive" : "killed");
         }
+        json.WriteNumber("coins", StoredRecords.Coins());
         if (shooter != null)
         {
             json.WriteNumber("shots", shooter.Shots);
+            json.WriteNumber("hits", shooter.Hits);
+        }
+        if (Player.Instance?.HandsManager is { } manager && Liveness.Exists(manager))
+        {
+            json.WriteString("hand", manager.CurrentHandsType.ToString());
         }
         if (shotAt is { } shot)
         {

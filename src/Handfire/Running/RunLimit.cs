@@ -10,6 +10,9 @@ public sealed record RunLimit(int? Frames, double? Seconds)
     /// <summary>A headless run with no budget of its own stops after this much game time.</summary>
     public const double DefaultHeadlessSeconds = 60;
 
+    /// <summary>A campaign without a budget of its own: far more than every level, each lost a few times, takes.</summary>
+    public const double CampaignSeconds = 6 * 3600;
+
     private double standingStill;
     private int lastFrame = -1;
 

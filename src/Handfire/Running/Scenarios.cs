@@ -11,10 +11,15 @@ public static class Scenarios
     {
         if (options.Sandbox)
             return new SandboxScenario(SoundLibrary.CreateDefault());
+        IReadOnlyCollection<Game.HandsType>? allowed = options.FreeHands ? HandChoice.FreeHands
+            : options.Hand is Game.HandsType only ? [only] : null;
+        if (options.Campaign)
+            return new CampaignScenario(allowed, options.Hand);
         return new GameScenario(options.LevelFile, options.LevelFile != null ? options.Level ?? 0 : options.Level, options.Hand)
         {
             Autoplay = options.Autoplay,
             UntilShot = options.UntilShot,
+            AllowedHands = allowed,
         };
     }
 }

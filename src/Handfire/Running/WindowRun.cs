@@ -1,6 +1,7 @@
 using Handfire.CommandLine;
 using Handfire.Engine;
 using Handfire.Engine.Hosting;
+using Handfire.Engine.Replay;
 using Handfire.Host.Hosting;
 
 namespace Handfire.Running;
@@ -12,9 +13,8 @@ namespace Handfire.Running;
 /// </summary>
 public static class WindowRun
 {
-    public static string Run(Runtime runtime, IAppScenario scenario, AppOptions options)
+    public static string Run(Runtime runtime, IAppScenario scenario, AppOptions options, RunLimit limit, IInputTape? tape = null)
     {
-        var limit = new RunLimit(options.Frames, options.Seconds);
         using WindowHost host = WindowHost.Open(new WindowHostOptions
         {
             Width = options.Width,
@@ -23,11 +23,14 @@ public static class WindowRun
             FixedStep = options.FixedStep,
         });
         scenario.Build(runtime);
-        StopReason stop = host.Run(runtime, () => scenario.EndsWindow || limit.Reached(runtime.Clock), options.ScreenshotPath);
+        // A replay ends where its record does.
+        Func<bool> finished = tape is SessionReplayer ? static () => false : () => scenario.EndsWindow || limit.Reached(runtime.Clock);
+        StopReason stop = host.Run(runtime, finished, options.ScreenshotPath, tape);
         return stop switch
         {
             StopReason.WindowClosed => "closed",
             StopReason.Signalled => "terminated",
+            StopReason.Diverged => "diverged",
             _ => scenario.Result ?? "timeout",
         };
     }

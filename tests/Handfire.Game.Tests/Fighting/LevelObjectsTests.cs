@@ -12,7 +12,7 @@ public class LevelObjectsTests : ContentTest
     {
         BootToMenu();
         Manager.handsAtStart = hand;
-        Manager.LoadLevel(1);
+        Manager.LoadLevel(4);
         Assert.True(RunUntil(() => Manager.CurrentLevel != null, 5));
         RunSeconds(0.5);
         return Manager.CurrentLevel!;

@@ -7,18 +7,18 @@ namespace Handfire.Game.Tests.Fighting;
 public class LevelPlaythroughTests : ContentTest
 {
     [Theory]
-    [InlineData(1, HandsType.HawkEye)]
-    [InlineData(1, HandsType.IronMan)]
-    [InlineData(1, HandsType.Strange)]
-    [InlineData(1, HandsType.Storm)]
-    [InlineData(1, HandsType.Batman)]
-    [InlineData(1, HandsType.Watter)]
-    [InlineData(1, HandsType.Thor)]
-    [InlineData(1, HandsType.Electro)]
-    [InlineData(1, HandsType.SpiderMan)]
-    [InlineData(1, HandsType.GreenLight)]
-    [InlineData(2, HandsType.SpiderMan)]
-    [InlineData(2, HandsType.GreenLight)]
+    [InlineData(4, HandsType.HawkEye)]
+    [InlineData(4, HandsType.IronMan)]
+    [InlineData(4, HandsType.Strange)]
+    [InlineData(4, HandsType.Storm)]
+    [InlineData(4, HandsType.Batman)]
+    [InlineData(4, HandsType.Watter)]
+    [InlineData(4, HandsType.Thor)]
+    [InlineData(4, HandsType.Electro)]
+    [InlineData(4, HandsType.SpiderMan)]
+    [InlineData(4, HandsType.GreenLight)]
+    [InlineData(5, HandsType.SpiderMan)]
+    [InlineData(5, HandsType.GreenLight)]
     public void A_shooter_clears_the_level(int index, HandsType hand)
     {
         var shooter = ShootThrough(index, hand, 150);

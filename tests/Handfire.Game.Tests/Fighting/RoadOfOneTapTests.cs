@@ -14,7 +14,7 @@ public class RoadOfOneTapTests : ContentTest
     {
         BootToMenu();
         Manager.handsAtStart = HandsType.Thor;
-        Manager.LoadLevel(2);
+        Manager.LoadLevel(5);
         Assert.True(RunUntil(() => Liveness.Exists(Manager.CurrentLevel), 5));
         var player = Player.Instance!;
         var platform = Manager.CurrentLevel!.firstPlatform;

@@ -5,7 +5,7 @@ namespace Handfire.Game.Tests.HandsSwitching;
 
 public class HandsChangerMenuTests : ContentTest
 {
-    private const int FirstLevel = 1; // the first level after the tutorial: it opens the switcher straight away
+    private const int FirstLevel = 3; // the first level after the tutorials: it opens the switcher straight away
 
     private HandsChangerMenu Switcher => HandsChangerMenu.Instance!;
 

@@ -6,7 +6,7 @@ public class LevelCompleteTests : LevelEndTest
 {
     private LevelCompleteView Complete(bool boss = false, AdAvailability ads = AdAvailability.Always)
     {
-        var level = StartWithAds(1, ads);
+        var level = StartWithAds(3, ads);
         level.Model.Reward = 50;
         level.Model.IsBossLevel = boss;
         UIManager.Instance!.Show<LevelCompleteView>();
@@ -20,8 +20,8 @@ public class LevelCompleteTests : LevelEndTest
         var view = Complete();
         Assert.True(view.Owner.ActiveSelf);
         // The level just won, read before the stored index moves on.
-        Assert.Equal("Complete:2", AnalyticsService.Sent[^1]);
-        Assert.Equal(2, StoredLevelIndex());
+        Assert.Equal("Complete:4", AnalyticsService.Sent[^1]);
+        Assert.Equal(4, StoredLevelIndex());
         Assert.Equal(50, StoredCoins());
         Assert.Equal("50", view._text.Content);
         Assert.False(PauseButton.ActiveSelf);
@@ -30,7 +30,7 @@ public class LevelCompleteTests : LevelEndTest
 
         UIManager.Instance!.Show<LevelCompleteView>();
         Assert.Equal(1, Sent("Complete:"));
-        Assert.Equal(2, StoredLevelIndex());
+        Assert.Equal(4, StoredLevelIndex());
         Assert.Equal(50, StoredCoins());
     }
 
@@ -46,7 +46,7 @@ public class LevelCompleteTests : LevelEndTest
         Assert.Equal(shown, view._text.Content);
         Assert.Equal(coins, StoredCoins());
         // Reported with the level already moved on to.
-        Assert.Equal("Rewarded:GetCoins:3", AnalyticsService.Sent[^1]);
+        Assert.Equal("Rewarded:GetCoins:5", AnalyticsService.Sent[^1]);
         Assert.Equal(AdMediationService.AdKind.Rewarded, AdMediationService.Showing);
         Assert.False(Shows(view.getBonusButton));
         Assert.False(Shows(view.qte.ClaimButton));
@@ -74,10 +74,10 @@ public class LevelCompleteTests : LevelEndTest
         var old = Manager.CurrentLevel;
         Tap(view.next);
         Assert.True(PauseButton.ActiveSelf);
-        Assert.Equal("Start:3", AnalyticsService.Sent[^1]);
-        Assert.Equal("Interstitial:3", AnalyticsService.Sent[^2]);
+        Assert.Equal("Start:5", AnalyticsService.Sent[^1]);
+        Assert.Equal("Interstitial:5", AnalyticsService.Sent[^2]);
         Assert.True(RunUntil(() => Liveness.Exists(Manager.CurrentLevel) && !ReferenceEquals(old, Manager.CurrentLevel), 2));
-        Assert.Equal(2, Manager.CurrentLevel!.Model.Index);
+        Assert.Equal(4, Manager.CurrentLevel!.Model.Index);
     }
 
     [Fact]

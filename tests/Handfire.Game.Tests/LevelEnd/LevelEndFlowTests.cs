@@ -8,7 +8,7 @@ public class LevelEndFlowTests : LevelEndTest
     [Fact]
     public void Lost_revived_with_a_video_fights_on_lost_again_lets_the_countdown_run_out_and_retries()
     {
-        StartWithAds(1, AdAvailability.Simulated);
+        StartWithAds(4, AdAvailability.Simulated);
         var player = Player.Instance!;
         // Nobody shoots: the queue's blows take the player's health.
         Assert.True(RunUntil(() => FailedView.Owner.ActiveSelf, 30));
@@ -37,7 +37,7 @@ public class LevelEndFlowTests : LevelEndTest
     [Fact]
     public void Won_claimed_and_on_to_the_next_level_with_the_coins_stored()
     {
-        var level = StartWithAds(1, AdAvailability.Simulated);
+        var level = StartWithAds(3, AdAvailability.Simulated);
         var reward = level.Model.Reward;
         // Each platform's enemies fall the moment the player stands among them.
         Assert.True(RunUntil(() =>
@@ -60,23 +60,23 @@ public class LevelEndFlowTests : LevelEndTest
         Assert.Equal((reward * (1 + won[0])).ToString(), view._text.Content);
 
         Tap(view.next);
-        Assert.True(RunUntil(() => Liveness.Exists(Manager.CurrentLevel) && Manager.CurrentLevel!.Model.Index == 2, 2));
-        Assert.Contains("Start:3", AnalyticsService.Sent);
+        Assert.True(RunUntil(() => Liveness.Exists(Manager.CurrentLevel) && Manager.CurrentLevel!.Model.Index == 4, 2));
+        Assert.Contains("Start:5", AnalyticsService.Sent);
         Assert.Equal(reward * (1 + won[0]), StoredCoins());
-        Assert.Equal(2, StoredLevelIndex());
+        Assert.Equal(4, StoredLevelIndex());
     }
 
     [Fact]
     public void Paused_in_play_then_menu_reaches_the_menu_with_the_game_going()
     {
-        StartWithAds(2, AdAvailability.Simulated);
+        StartWithAds(5, AdAvailability.Simulated);
         RunSeconds(2);
         Tap(PauseButton);
         Assert.Equal(0f, Time.TimeScale);
         Tap(PauseView.menuButton);
         Assert.Equal(1f, Time.TimeScale);
-        // Leaving level 3 asks for an interstitial; the game, and so the way to the menu, waits under it.
-        Assert.Equal("Interstitial:3", AnalyticsService.Sent[^1]);
+        // Leaving level 6 asks for an interstitial; the game, and so the way to the menu, waits under it.
+        Assert.Equal("Interstitial:6", AnalyticsService.Sent[^1]);
         Assert.Equal(AdMediationService.AdKind.Interstitial, AdMediationService.Showing);
         RunSeconds(1);
         Assert.Equal(LevelManager.GameScene, Runtime.Scenes.ActiveScene.BuildIndex);

@@ -8,9 +8,9 @@ public class LevelFailedTests : LevelEndTest
     [Fact]
     public void Without_a_video_the_revive_stays_off_the_decline_comes_at_two_seconds_and_the_game_freezes_at_six()
     {
-        StartWithAds(1, AdAvailability.Never);
+        StartWithAds(3, AdAvailability.Never);
         Die();
-        Assert.Equal("Fail:2", AnalyticsService.Sent[^1]);
+        Assert.Equal("Fail:4", AnalyticsService.Sent[^1]);
         Assert.False(PauseButton.ActiveSelf);
         var view = FailedView;
         var opened = Time.TimeSinceStart;
@@ -39,8 +39,8 @@ public class LevelFailedTests : LevelEndTest
         Tap(view.retry);
         Assert.Equal(1f, Time.TimeScale);
         Assert.True(RunUntil(() => Liveness.Exists(Manager.CurrentLevel) && !ReferenceEquals(old, Manager.CurrentLevel), 2));
-        Assert.Equal(1, Manager.CurrentLevel!.Model.Index);
-        Assert.Contains("Interstitial:2", AnalyticsService.Sent);
+        Assert.Equal(3, Manager.CurrentLevel!.Model.Index);
+        Assert.Contains("Interstitial:4", AnalyticsService.Sent);
         Assert.False(FailedView.Owner.ActiveSelf);
         Assert.True(PauseButton.ActiveSelf);
     }
@@ -48,7 +48,7 @@ public class LevelFailedTests : LevelEndTest
     [Fact]
     public void A_revive_with_a_video_stops_both_timers_refills_the_bar_and_gives_the_controls_back()
     {
-        StartWithAds(1, AdAvailability.Always);
+        StartWithAds(3, AdAvailability.Always);
         var player = Player.Instance!;
         Assert.True(HandsChangerMenu.Instance!.Owner.ActiveSelf);
         Die();
@@ -60,7 +60,7 @@ public class LevelFailedTests : LevelEndTest
         Assert.False(Shows(view.noThanks));
 
         Tap(view.revive);
-        Assert.Contains("Rewarded:Revive:2", AnalyticsService.Sent);
+        Assert.Contains("Rewarded:Revive:4", AnalyticsService.Sent);
         Assert.Equal(AdMediationService.AdKind.Rewarded, AdMediationService.Showing);
         Assert.False(view.Owner.ActiveSelf);
         Assert.Equal(player.maxHp, player.CurrentHP);
@@ -80,7 +80,7 @@ public class LevelFailedTests : LevelEndTest
     [Fact]
     public void Menu_from_the_failed_screen_sets_the_game_going_and_loads_the_menu()
     {
-        StartWithAds(1, AdAvailability.Never);
+        StartWithAds(3, AdAvailability.Never);
         Die();
         RunSeconds(LevelFailedView.CountdownSeconds + 0.5);
         Assert.Equal(0f, Time.TimeScale);
@@ -94,7 +94,7 @@ public class LevelFailedTests : LevelEndTest
     [Fact]
     public void Esc_and_the_pause_button_open_the_pause_view_but_not_over_an_end_screen()
     {
-        StartWithAds(1, AdAvailability.Never);
+        StartWithAds(3, AdAvailability.Never);
         Tap(PauseButton);
         Assert.True(PauseView.Owner.ActiveSelf);
         Assert.Equal(0f, Time.TimeScale);
@@ -116,7 +116,7 @@ public class LevelFailedTests : LevelEndTest
     [Fact]
     public void Restart_and_menu_from_the_pause_view_leave_with_the_game_going()
     {
-        StartWithAds(1, AdAvailability.Never);
+        StartWithAds(3, AdAvailability.Never);
         var old = Manager.CurrentLevel;
         Tap(PauseButton);
         Tap(PauseView.restartButton);
@@ -131,16 +131,16 @@ public class LevelFailedTests : LevelEndTest
 
     [Theory]
     [InlineData("retry", 0, null)]
-    [InlineData("retry", 2, "Interstitial:3")]
+    [InlineData("retry", 4, "Interstitial:5")]
     [InlineData("resume", 0, null)]
-    [InlineData("resume", 2, "Interstitial:3")]
+    [InlineData("resume", 4, "Interstitial:5")]
     [InlineData("restart", 0, null)]
-    [InlineData("restart", 2, "Interstitial:3")]
+    [InlineData("restart", 4, "Interstitial:5")]
     [InlineData("menu", 0, null)]
-    [InlineData("menu", 2, "Interstitial:3")]
+    [InlineData("menu", 4, "Interstitial:5")]
     public void Leaving_asks_for_an_interstitial_with_the_stored_level_except_on_the_first(string button, int stored, string? asked)
     {
-        StartWithAds(1, AdAvailability.Always);
+        StartWithAds(3, AdAvailability.Always);
         StoreLevelIndex(stored);
         if (button == "retry")
         {

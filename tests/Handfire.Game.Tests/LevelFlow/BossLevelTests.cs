@@ -5,7 +5,7 @@ namespace Handfire.Game.Tests.LevelFlow;
 /// <summary>The campaign's boss level played through its three stages, with hits landing on the boss as abilities would land them.</summary>
 public class BossLevelTests : ContentTest
 {
-    private int BossLevel => Content.Catalog.Levels.Select((l, i) => (l, i)).Single(x => x.l.Level.Model.IsBossLevel).i;
+    private int BossLevel => Content.Catalog.Levels.Select((l, i) => (l, i)).First(x => x.l.Level.Model.IsBossLevel).i;
 
     [Fact]
     public void The_boss_falls_back_twice_taking_the_player_along_and_its_death_completes_the_level()

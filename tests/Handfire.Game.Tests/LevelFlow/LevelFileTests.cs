@@ -96,7 +96,7 @@ public class LevelFileTests : GameTest
 
     [Theory]
     [InlineData("01-first-steps.json", "\"freeHandType\": \"SpiderMan\",", "", "missing; a tutorial level (level index 0, and ")]
-    [InlineData("02-harbour.json", "\"model\":", "\"freeHandType\": \"Thor\", \"model\":", "expected none: only tutorial levels give a hand, and this one is not (level index 1, and ")]
+    [InlineData("02-harbour.json", "\"model\":", "\"freeHandType\": \"Thor\", \"model\":", "expected none: only tutorial levels give a hand, and this one is not (level index 4, and ")]
     public void Only_tutorial_levels_name_a_free_hand_and_every_one_does(string level, string from, string to, string expected)
     {
         var root = Path.Combine(Path.GetTempPath(), $"handfire-content-{Guid.NewGuid():N}");

@@ -38,10 +38,15 @@ public class LevelFlowTests : ContentTest
     }
 
     [Fact]
-    public void A_level_without_enemies_walks_its_chain_with_the_delays_and_ends_on_the_last_platform()
+    public void A_level_whose_enemies_died_before_the_player_came_walks_its_chain_with_the_delays_and_ends_on_the_last_platform()
     {
         var level = StartLevel(0);
         CloseFreeHandSplash();
+        // Killed before the player reaches them, they hold nobody up.
+        foreach (var enemy in Runtime.FindComponents<IEnemy>())
+        {
+            enemy.TakeDamage(enemy.CurrentHp);
+        }
         var player = Player.Instance!;
         var first = level.firstPlatform;
         var started = Time.TimeSinceStart;
@@ -60,8 +65,16 @@ public class LevelFlowTests : ContentTest
         Assert.True(RunUntil(() => player.CurrentPlatform == first.next, 20));
         var perPlatform = player.timeToPoint + player.moveDelay + player.timeToPoint + player.timeToJump;
         Assert.InRange(Time.TimeSinceStart - started, perPlatform - 0.1f, perPlatform + 0.1f);
-        // The last two platforms of a tutorial show no hint.
-        Assert.True(RunUntil(() => player.CurrentPlatform == first.next!.next, 20));
+        // Every platform but the last two shows the hint again.
+        for (var i = 0; i < 3 && player.CurrentPlatform != first.next!.next; i++)
+        {
+            RunUntil(() => TapViewManager.Instance!.IsTutorialShowing || player.CurrentPlatform == first.next!.next, 20);
+            if (TapViewManager.Instance!.IsTutorialShowing)
+            {
+                Tap(new Vector2(640, 360));
+            }
+        }
+        Assert.Same(first.next!.next, player.CurrentPlatform);
         Assert.False(TapViewManager.Instance!.IsTutorialShowing);
 
         Assert.True(RunUntil(() => Shown.OfType<LevelCompleteView>().Any(), 40));
@@ -72,7 +85,7 @@ public class LevelFlowTests : ContentTest
         RunSeconds(5);
         Assert.Equal(at, player.Transform.Position);
         Assert.Single(Shown.OfType<LevelCompleteView>());
-        Assert.Equal(2, Landings);
+        Assert.Equal(3, Landings);
     }
 
     [Fact]

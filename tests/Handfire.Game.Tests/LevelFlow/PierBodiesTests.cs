@@ -15,7 +15,7 @@ public class PierBodiesTests : ContentTest
         BootToMenu();
         Runtime.Scenes.LoadScene(LevelManager.GameScene);
         Host.RunFrame();
-        Manager.InstantiateLevel(1);
+        Manager.InstantiateLevel(4);
         var platform = Manager.CurrentLevel!.firstPlatform;
         Assert.True(RunUntil(() => platform.Enemies.Count > 0, 5));
         var rng = new Random(5);

@@ -10,7 +10,7 @@ public class PlatformTests : ContentTest
         BootToMenu();
         Runtime.Scenes.LoadScene(LevelManager.GameScene);
         Host.RunFrame();
-        Manager.InstantiateLevel(1);
+        Manager.InstantiateLevel(4);
         return Manager.CurrentLevel!;
     }
 
@@ -106,7 +106,7 @@ public class PlatformTests : ContentTest
         var player = Player.Instance!;
         RunSeconds(3);
         var enemies = platform.Enemies.ToList();
-        Assert.Equal(Content.Catalog.Levels[1].Level.Platforms[0].Enemies.Count, enemies.Count);
+        Assert.Equal(Content.Catalog.Levels[4].Level.Platforms[0].Enemies.Count, enemies.Count);
         Assert.All(enemies, e => Assert.IsType<EnemyNormal>(e));
 
         foreach (var enemy in enemies.SkipLast(1))

@@ -20,7 +20,7 @@ public sealed class BossTutorTests : MenuTest
     [Fact]
     public void On_its_level_it_holds_the_game_until_clicked()
     {
-        var tutor = StartLevelWithBossOn(2, 2);
+        var tutor = StartLevelWithBossOn(4, 4);
         Assert.True(tutor.Owner.ActiveSelf);
         Assert.Equal(0f, Time.TimeScale);
         var player = Player.Instance!.Transform.Position;
@@ -35,7 +35,7 @@ public sealed class BossTutorTests : MenuTest
     [Fact]
     public void A_drag_on_it_lets_the_game_go_too()
     {
-        var tutor = StartLevelWithBossOn(2, 2);
+        var tutor = StartLevelWithBossOn(4, 4);
         var from = Handfire.Tests.Shared.Play.ScreenPointOf(tutor.Owner);
         Play.Drag(from, from + new System.Numerics.Vector2(200, 0));
         Assert.False(tutor.Owner.ActiveSelf);
@@ -45,7 +45,7 @@ public sealed class BossTutorTests : MenuTest
     [Fact]
     public void On_any_other_level_it_never_appears_and_leaves_the_time_scale()
     {
-        var tutor = StartLevelWithBossOn(2, 1);
+        var tutor = StartLevelWithBossOn(4, 3);
         Assert.False(tutor.Owner.ActiveSelf);
         Assert.Equal(1f, Time.TimeScale);
     }
@@ -63,9 +63,9 @@ public sealed class BossTutorTests : MenuTest
         Assert.True(Runtime.FindComponent<BossTutor>(includeInactive: true)!.Owner.ActiveSelf);
         Assert.Equal(0f, Time.TimeScale);
 
-        StoreLevel(1);
-        Manager.LoadLevel(1);
-        Assert.True(RunUntil(() => Manager.CurrentLevel is { Model.Index: 1 } && Liveness.Exists(Manager.CurrentLevel), 5));
+        StoreLevel(3);
+        Manager.LoadLevel(3);
+        Assert.True(RunUntil(() => Manager.CurrentLevel is { Model.Index: 3 } && Liveness.Exists(Manager.CurrentLevel), 5));
         Host.RunFrame();
         Assert.False(Runtime.FindComponent<BossTutor>(includeInactive: true)!.Owner.ActiveSelf);
     }

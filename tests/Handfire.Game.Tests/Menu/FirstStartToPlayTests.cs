@@ -31,19 +31,23 @@ public sealed class FirstStartToPlayTests : MenuTest
     {
         BootToMenu();
         Assert.Equal("关卡 1", Menu.levelText.Content);
-        TapPlay();
-        CloseFreeHandSplash();
-        WinTheLevel();
-        Tap(Runtime.FindComponent<LevelCompleteView>()!.goToMenu.Owner);
-        Assert.True(RunUntil(() => Runtime.Scenes.ActiveScene.BuildIndex == LevelManager.MenuScene && Shown.OfType<HandsSelectionMenu>().Count() == 2, 5));
-        Host.RunFrame();
+        // The three tutorials, each giving its hand.
+        for (var tutorial = 0; tutorial < Content.Catalog.FistNonTutorLevel; tutorial++)
+        {
+            TapPlay();
+            CloseFreeHandSplash();
+            WinTheLevel();
+            Tap(Runtime.FindComponent<LevelCompleteView>()!.goToMenu.Owner);
+            Assert.True(RunUntil(() => Runtime.Scenes.ActiveScene.BuildIndex == LevelManager.MenuScene && Shown.OfType<HandsSelectionMenu>().Count() == tutorial + 2, 5));
+            Host.RunFrame();
+        }
 
-        // One level on: the free hand is there, the menu tutorial points at the shop.
-        Assert.Equal("关卡 2", Menu.levelText.Content);
-        Assert.Equal([HandsType.SpiderMan], Menu.SelectButtons.Where(b => b.Owner.ActiveSelf).Select(b => b.Type));
+        // Past the tutorials: the free hands are there, the menu tutorial points at the shop.
+        Assert.Equal("关卡 4", Menu.levelText.Content);
+        Assert.Equal([HandsType.SpiderMan, HandsType.IronMan, HandsType.HawkEye], Menu.SelectButtons.Where(b => b.Owner.ActiveSelf).Select(b => b.Type).Order());
         Assert.True(Tutorial.views[0].Owner.ActiveSelf);
         var reward = Stored<PlayerStorageObject>().Coins;
-        Assert.True(reward > 0, "the level paid nothing");
+        Assert.True(reward > 0, "the levels paid nothing");
 
         Tap(MenuButton("Settings"));
         while (Stored<PlayerStorageObject>().Coins < 1000)
@@ -55,11 +59,15 @@ public sealed class FirstStartToPlayTests : MenuTest
         {
             Tap(BuyButton(type).Owner);
         }
-        Assert.Equal([HandsType.SpiderMan, HandsType.Strange, HandsType.Electro, HandsType.Batman], StoredOwned);
+        Assert.Equal([HandsType.SpiderMan, HandsType.IronMan, HandsType.Strange, HandsType.HawkEye, HandsType.Electro, HandsType.Batman], StoredOwned);
 
-        // SpiderMan came marked from the tutorial; taken off and put back last, Electro takes its place.
+        // The free hands came marked from the tutorials: three of four, so Play waits; taken off, the four chosen go on.
         Assert.False(Menu.playButton.Interactable);
-        Tap(SelectButton(HandsType.SpiderMan).Owner);
+        // Freed places are taken again last freed first: off in reverse, the chosen go on in order.
+        foreach (var type in new[] { HandsType.HawkEye, HandsType.IronMan, HandsType.SpiderMan })
+        {
+            Tap(SelectButton(type).Owner);
+        }
         foreach (var type in Chosen)
         {
             Tap(SelectButton(type).Owner);
@@ -74,26 +82,31 @@ public sealed class FirstStartToPlayTests : MenuTest
 
         play.Tap(Menu.playButton.Owner);
         Assert.True(play.RunUntil(() => Liveness.Exists(LevelManager.Instance!.CurrentLevel), 5), "play did not start a level");
-        Assert.Equal(1, LevelManager.Instance!.CurrentLevel!.Model.Index);
+        Assert.Equal(Content.Catalog.FistNonTutorLevel, LevelManager.Instance!.CurrentLevel!.Model.Index);
         play.Frames(2);
         Assert.Equal(Chosen, HandsChangerMenu.Instance!.SelectedHands);
         Assert.Equal(HandsType.Electro, HandsChangerMenu.Instance.ActiveHands);
         Assert.Same(runtime, Runtime.Current);
     }
 
-    /// <summary>Lets the player walk the level, clicking each tap hint away, until the level is won.</summary>
+    /// <summary>Plays the level through the pointer until it is won: each tap hint clicked away, the enemies shot.</summary>
     private void WinTheLevel()
     {
-        for (var i = 0; i < 20 && !Shown.OfType<LevelCompleteView>().Any(); i++)
+        var catcher = Runtime.FindComponent<InputCatcher>()!;
+        var shooter = new Fighting.Shooter(Play, Player.Instance!.HandsManager!, catcher);
+        var won = Shown.OfType<LevelCompleteView>().Count();
+        bool Won() => Shown.OfType<LevelCompleteView>().Count() > won;
+        for (var frame = 0; frame < 60 * 120 && !Won(); frame++)
         {
-            RunUntil(() => TapViewManager.Instance is { IsTutorialShowing: true } || Shown.OfType<LevelCompleteView>().Any(), 30);
             if (TapViewManager.Instance is { IsTutorialShowing: true })
             {
-                Tap(Runtime.FindComponent<InputCatcher>()!.Owner);
+                Tap(catcher.Owner);
+                continue;
             }
+            shooter.Step();
         }
-        Assert.True(Shown.OfType<LevelCompleteView>().Any(), "the tutorial level was not won");
-        Assert.True(RunUntil(() => Runtime.FindComponent<LevelCompleteView>()!.goToMenu.Owner.ActiveInHierarchy, 5));
+        Assert.True(Won(), $"level {Manager.CurrentLevel?.Model.Index} was not won: {string.Join(",", Shown.Select(v => v.GetType().Name))}; alive {Runtime.FindComponents<IEnemy>().Count(e => e.IsAlive)}, hint {TapViewManager.Instance?.IsTutorialShowing}, scale {Engine.Time.TimeScale}");
+        Assert.True(RunUntil(() => Runtime.FindComponent<LevelCompleteView>() is { } view && view.goToMenu.Owner.ActiveInHierarchy, 5));
     }
 
     private string MenuState() => string.Join(" | ",

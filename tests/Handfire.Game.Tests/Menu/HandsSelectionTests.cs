@@ -36,10 +36,10 @@ public sealed class HandsSelectionTests : MenuTest
     [Fact]
     public void Past_the_tutorials_with_five_owned_hands_play_needs_exactly_four_marked()
     {
-        StoreLevel(2);
+        StoreLevel(4);
         StoreOwned(Five);
         BootToMenu();
-        Assert.Equal("关卡 3", Menu.levelText.Content);
+        Assert.Equal("关卡 5", Menu.levelText.Content);
         Assert.True(Shows(Menu.ChooseAbility));
         Assert.Equal(Five, Menu.SelectButtons.Where(b => b.Owner.ActiveSelf).Select(b => b.Type));
         Assert.All(Menu.SelectButtons.Where(b => !b.Owner.ActiveSelf), b => Assert.DoesNotContain(b.Type, Five));
@@ -60,7 +60,7 @@ public sealed class HandsSelectionTests : MenuTest
     [Fact]
     public void Deselecting_the_active_hand_makes_the_next_active_and_the_last_leaves_spiderman_with_nothing_stored()
     {
-        StoreLevel(2);
+        StoreLevel(4);
         StoreOwned(Five);
         StoreSelection(HandsType.Batman, HandsType.Batman, HandsType.Strange);
         BootToMenu();
@@ -80,7 +80,7 @@ public sealed class HandsSelectionTests : MenuTest
     [Fact]
     public void A_hand_marked_after_an_unmark_takes_the_freed_place()
     {
-        StoreLevel(2);
+        StoreLevel(4);
         StoreOwned(Five);
         BootToMenu();
         foreach (var type in new[] { HandsType.Strange, HandsType.SpiderMan, HandsType.HawkEye })
@@ -99,7 +99,7 @@ public sealed class HandsSelectionTests : MenuTest
     [Fact]
     public void Play_starts_the_stored_level_wearing_the_active_hand_and_the_switcher_shows_the_choice()
     {
-        StoreLevel(2);
+        StoreLevel(4);
         StoreOwned(Five);
         BootToMenu();
         foreach (var type in new[] { HandsType.HawkEye, HandsType.Batman, HandsType.SpiderMan, HandsType.Strange })
@@ -107,8 +107,8 @@ public sealed class HandsSelectionTests : MenuTest
             Tap(SelectButton(type).Owner);
         }
         var level = TapPlay();
-        Assert.Equal(2, level.Model.Index);
-        Assert.Contains("Start:3", AnalyticsService.Sent);
+        Assert.Equal(4, level.Model.Index);
+        Assert.Contains("Start:5", AnalyticsService.Sent);
         RunSeconds(0.1);
         var switcher = HandsChangerMenu.Instance!;
         Assert.Equal([HandsType.HawkEye, HandsType.Batman, HandsType.SpiderMan, HandsType.Strange], switcher.SelectedHands);

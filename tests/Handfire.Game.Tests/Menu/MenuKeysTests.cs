@@ -8,7 +8,7 @@ public sealed class MenuKeysTests : MenuTest
     [Fact]
     public void Esc_closes_the_offer_then_settings_then_the_shop_and_leaves_the_menu()
     {
-        StoreLevel(2);
+        StoreLevel(4);
         AdMediationService.Availability = AdAvailability.Always;
         BootToMenu();
         Settings.Show();
@@ -29,7 +29,7 @@ public sealed class MenuKeysTests : MenuTest
     [Fact]
     public void Enter_plays_only_while_play_is_enabled_and_no_card_covers_it()
     {
-        StoreLevel(2);
+        StoreLevel(4);
         StoreOwned(HandsType.SpiderMan, HandsType.IronMan, HandsType.Strange, HandsType.HawkEye);
         BootToMenu();
         Play.PressKey(KeyboardInput.Enter);
@@ -48,6 +48,6 @@ public sealed class MenuKeysTests : MenuTest
         Play.PressKey(KeyboardInput.Escape);
         Play.PressKey(KeyboardInput.Enter);
         Assert.True(RunUntil(() => Runtime.Scenes.ActiveScene.BuildIndex == LevelManager.GameScene, 2));
-        Assert.Equal(2, Manager.CurrentLevel!.Model.Index);
+        Assert.Equal(4, Manager.CurrentLevel!.Model.Index);
     }
 }

@@ -11,7 +11,7 @@ public sealed class MenuTutorialTests : MenuTest
     [Fact]
     public void On_the_first_level_after_the_tutorials_the_shop_opens_the_first_step()
     {
-        StoreLevel(1);
+        StoreLevel(3);
         BootToMenu();
         Assert.Equal(0, StepShown());
         Assert.False(Shows(Offer));
@@ -20,7 +20,7 @@ public sealed class MenuTutorialTests : MenuTest
     [Fact]
     public void Other_levels_show_no_step()
     {
-        StoreLevel(2);
+        StoreLevel(4);
         BootToMenu();
         Assert.Equal(-1, StepShown());
     }
@@ -28,7 +28,7 @@ public sealed class MenuTutorialTests : MenuTest
     [Fact]
     public void Purchases_walk_the_steps_a_selection_hides_one_and_the_last_is_stored_and_never_shown_again()
     {
-        StoreLevel(1);
+        StoreLevel(3);
         StoreCoins(10000);
         BootToMenu();
         Tap(BuyButton(HandsType.Strange).Owner);
@@ -57,7 +57,7 @@ public sealed class MenuTutorialTests : MenuTest
     [Fact]
     public void Hiding_before_any_step_was_shown_does_nothing()
     {
-        StoreLevel(2);
+        StoreLevel(4);
         StoreOwned(HandsType.SpiderMan);
         BootToMenu();
         Tap(SelectButton(HandsType.SpiderMan).Owner);

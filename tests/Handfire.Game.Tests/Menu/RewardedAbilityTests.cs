@@ -6,7 +6,7 @@ namespace Handfire.Game.Tests.Menu;
 public sealed class RewardedAbilityTests : MenuTest
 {
     /// <summary>Opens the menu past the first non-tutorial level with a video ready and the coins given.</summary>
-    private void OpenMenu(int coins, int level = 2)
+    private void OpenMenu(int coins, int level = 4)
     {
         StoreLevel(level);
         StoreCoins(coins);
@@ -26,9 +26,9 @@ public sealed class RewardedAbilityTests : MenuTest
     }
 
     [Theory]
-    [InlineData(10, 2, false)] // lacks 140 for Strange and other gaps miss
-    [InlineData(250, 2, true)] // 150 short of Batman and 200 of Electro: the cheaper is offered
-    [InlineData(0, 1, false)] // on the first non-tutorial level itself
+    [InlineData(10, 4, false)] // lacks 140 for Strange and other gaps miss
+    [InlineData(250, 4, true)] // 150 short of Batman and 200 of Electro: the cheaper is offered
+    [InlineData(0, 3, false)] // on the first non-tutorial level itself
     public void An_offer_needs_an_exact_gap_and_a_level_past_the_first_after_the_tutorials(int coins, int level, bool offered)
     {
         OpenMenu(coins, level);
@@ -48,7 +48,7 @@ public sealed class RewardedAbilityTests : MenuTest
     [Fact]
     public void Without_a_video_nothing_is_offered()
     {
-        StoreLevel(2);
+        StoreLevel(4);
         BootToMenu();
         Assert.Equal((false, HandsType.SpiderMan, -1), Shop.IsRewardedHandsAvailable());
         Assert.False(Shows(Offer));
@@ -91,8 +91,8 @@ public sealed class RewardedAbilityTests : MenuTest
         Assert.False(Shows(Offer));
         Assert.Equal([HandsType.Strange], StoredOwned);
         Assert.Equal(0, Stored<PlayerStorageObject>().Coins);
-        Assert.Contains("BuySkill:Strange:3", AnalyticsService.Sent);
-        Assert.Equal("Rewarded:GetAbility:Strange:3", AnalyticsService.Sent[^1]);
+        Assert.Contains("BuySkill:Strange:5", AnalyticsService.Sent);
+        Assert.Equal("Rewarded:GetAbility:Strange:5", AnalyticsService.Sent[^1]);
         Assert.Equal(AdMediationService.AdKind.Rewarded, AdMediationService.Showing);
         Assert.False(Shows(BuyButton(HandsType.Strange)));
         Assert.True(SelectButton(HandsType.Strange).Owner.ActiveSelf);

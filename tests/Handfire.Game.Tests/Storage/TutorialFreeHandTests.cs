@@ -41,12 +41,12 @@ public class TutorialFreeHandTests : ContentTest
     [Fact]
     public void A_level_after_the_tutorials_gives_nothing_and_the_menu_plays_the_stored_level()
     {
-        KeyValueStore.Current.SetString("LevelStorageObject", """{"Level":{"Index":2,"Reward":0,"IsBossLevel":false}}""");
+        KeyValueStore.Current.SetString("LevelStorageObject", """{"Level":{"Index":4,"Reward":0,"IsBossLevel":false}}""");
         BootToMenu();
         // Past the tutorials nothing is owned, so Play waits for four hands; the menu's own play goes ahead.
         Menu.Play();
         Assert.True(RunUntil(() => Engine.Liveness.Exists(Manager.CurrentLevel), 5));
-        Assert.Equal(2, Manager.CurrentLevel!.Model.Index);
+        Assert.Equal(4, Manager.CurrentLevel!.Model.Index);
         Assert.False(KeyValueStore.Current.HasKey("HandsShopStorageObject"));
         // Only the switcher's opening stored the selection it found: the defaults.
         Assert.Equal("""{"ActiveHands":0,"SelectedHands":[]}""", KeyValueStore.Current.GetString("HandsSelection"));
