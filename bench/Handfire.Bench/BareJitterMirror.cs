@@ -84,6 +84,8 @@ public sealed class BareJitterMirror : IDisposable
 
     public int ConstraintCount => world.RawData.Constraints.Length;
 
+    public int ContactCount => world.RawData.Contacts.Length;
+
     /// <summary>Makes the bare world match the game's at a phase start: every pose and velocity.</summary>
     public void CopyState()
     {

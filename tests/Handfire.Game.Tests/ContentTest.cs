@@ -69,5 +69,21 @@ public abstract class ContentTest : GameTest
         Assert.False(splash.Owner.ActiveSelf, "the splash did not close");
     }
 
+    /// <summary>Starts a level with a hand and lets the scripted shooter play it until it ends or the game time runs out.</summary>
+    protected Fighting.Shooter ShootThrough(int index, HandsType hand, double seconds)
+    {
+        BootToMenu();
+        Manager.handsAtStart = hand;
+        Manager.LoadLevel(index);
+        Assert.True(RunUntil(() => Manager.CurrentLevel != null, 5));
+        var shooter = new Fighting.Shooter(Play, Player.Instance!.HandsManager!, InputCatcher.Instance!);
+        var deadline = Runtime.Clock.Time + seconds;
+        while (!Shown.Any(v => v is LevelCompleteView or LevelFailedView) && Runtime.Clock.Time < deadline)
+        {
+            shooter.Step();
+        }
+        return shooter;
+    }
+
     protected int Landings => Audio.Calls.Count(c => c.Clip == "land");
 }

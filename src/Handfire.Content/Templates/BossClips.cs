@@ -8,9 +8,6 @@ namespace Handfire.Content.Templates;
 /// <summary>The boss's clips: a heavy breathing stand, arms raised to summon, and a fall backwards when it dies.</summary>
 public static class BossClips
 {
-    private static readonly Vector3 X = Vector3.UnitX;
-    private static readonly Vector3 Z = Vector3.UnitZ;
-
     public static void AddTo(AnimationController animator, EnemyKindTuning values, EnemiesTuning tuning)
     {
         animator.BlendTime = 0.3f;

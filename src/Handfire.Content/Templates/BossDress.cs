@@ -24,7 +24,7 @@ public static class BossDress
     {
         var (root, component, values, enemies, look) = build;
         var s = look.Scale;
-        var torso = root.Find($"{EnemyBones.Rig}/{EnemyBones.Pelvis}/{EnemyBones.Torso}")!;
+        var torso = EnemyBones.TorsoOf(root);
         var head = torso.Find(EnemyBones.Head)!;
 
         var crown = new SceneObject("Crown", head);

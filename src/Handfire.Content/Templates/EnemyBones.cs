@@ -125,6 +125,9 @@ public static class EnemyBones
         return pelvis;
     }
 
+    /// <summary>The torso of an enemy built by <see cref="Build"/>.</summary>
+    internal static SceneObject TorsoOf(SceneObject root) => root.Find($"{Rig}/{Pelvis}/{Torso}")!;
+
     internal static void Mesh(SceneObject o, MeshShape shape, Vector3 size, Vector3 offset, Rgba colour)
     {
         var mesh = o.AddComponent<MeshRenderer>();

@@ -9,8 +9,10 @@ namespace Handfire.Content.Templates;
 /// </summary>
 public static class EnemyClips
 {
-    private static readonly Vector3 X = Vector3.UnitX;
-    private static readonly Vector3 Y = Vector3.UnitY;
+    // Swing axes, shared by every kind's clips.
+    internal static readonly Vector3 X = Vector3.UnitX;
+    internal static readonly Vector3 Y = Vector3.UnitY;
+    internal static readonly Vector3 Z = Vector3.UnitZ;
 
     public static void AddTo(AnimationController animator, float getUpSeconds)
     {

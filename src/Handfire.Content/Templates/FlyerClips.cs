@@ -11,9 +11,6 @@ namespace Handfire.Content.Templates;
 /// </summary>
 public static class FlyerClips
 {
-    private static readonly Vector3 X = Vector3.UnitX;
-    private static readonly Vector3 Z = Vector3.UnitZ;
-
     public static void AddTo(AnimationController animator, EnemyKindTuning values, EnemiesTuning tuning)
     {
         var hover = values.HoverHeight ?? 0f;

@@ -22,7 +22,7 @@ public static class StrongTraps
         var (root, component, values, _, look) = build;
         var s = look.Scale;
         var g = look.Girth;
-        var torso = root.Find($"{EnemyBones.Rig}/{EnemyBones.Pelvis}/{EnemyBones.Torso}")!;
+        var torso = EnemyBones.TorsoOf(root);
         var pelvis = torso.Parent!;
         var first = Layer("WebUpper", torso, TrapMeshes.Web(0.34f * s * g, 0.8f * s), new Vector3(0, 0.28f, 0) * s);
         var second = Layer("WebLower", pelvis, TrapMeshes.Web(0.3f * s * g, 1.05f * s), new Vector3(0, -0.45f, 0) * s);

@@ -2,26 +2,22 @@ using System.Numerics;
 
 namespace Handfire.Engine.Tweens;
 
-/// <summary>Moves to a position, in world or local space.</summary>
-public sealed class MoveTween(Transform transform, Vector3 to, float duration, bool local) : Tween(transform.Owner, duration)
+/// <summary>Blends a value read at the start toward <c>to</c>, writing each step through a setter.</summary>
+public abstract class BlendTween<T>(SceneObject? target, Func<T> get, Action<T> set, T to, Func<T, T, float, T> blend, float duration)
+    : Tween(target, duration)
 {
-    private Vector3 from;
+    private T from = default!;
 
-    protected override void Begin() => from = local ? transform.LocalPosition : transform.Position;
+    protected sealed override void Begin() => from = get();
 
-    protected override void Apply(float p)
-    {
-        var v = Vector3.Lerp(from, to, p);
-        if (local)
-        {
-            transform.LocalPosition = v;
-        }
-        else
-        {
-            transform.Position = v;
-        }
-    }
+    protected sealed override void Apply(float p) => set(blend(from, to, p));
 }
+
+/// <summary>Moves to a position, in world or local space.</summary>
+public sealed class MoveTween(Transform transform, Vector3 to, float duration, bool local) : BlendTween<Vector3>(transform.Owner,
+    local ? () => transform.LocalPosition : () => transform.Position,
+    local ? v => transform.LocalPosition = v : v => transform.Position = v,
+    to, Vector3.Lerp, duration);
 
 /// <summary>Moves to a world position in one arc that rises <c>height</c> above the straight line.</summary>
 public sealed class JumpTween(Transform transform, Vector3 to, float height, float duration) : Tween(transform.Owner, duration)
@@ -35,25 +31,10 @@ public sealed class JumpTween(Transform transform, Vector3 to, float height, flo
 }
 
 /// <summary>Rotates to a world rotation along the shortest arc.</summary>
-public sealed class RotateTween(Transform transform, Quaternion to, float duration, bool local) : Tween(transform.Owner, duration)
-{
-    private Quaternion from;
-
-    protected override void Begin() => from = local ? transform.LocalRotation : transform.Rotation;
-
-    protected override void Apply(float p)
-    {
-        var q = Quaternion.Slerp(from, to, p);
-        if (local)
-        {
-            transform.LocalRotation = q;
-        }
-        else
-        {
-            transform.Rotation = q;
-        }
-    }
-}
+public sealed class RotateTween(Transform transform, Quaternion to, float duration, bool local) : BlendTween<Quaternion>(transform.Owner,
+    local ? () => transform.LocalRotation : () => transform.Rotation,
+    local ? q => transform.LocalRotation = q : q => transform.Rotation = q,
+    to, Quaternion.Slerp, duration);
 
 /// <summary>Turns +z to face a point; with <c>verticalAxisOnly</c> it turns about y only, staying upright.</summary>
 public sealed class LookAtTween(Transform transform, Vector3 point, float duration, bool verticalAxisOnly) : Tween(transform.Owner, duration)
@@ -75,21 +56,9 @@ public sealed class LookAtTween(Transform transform, Vector3 point, float durati
     protected override void Apply(float p) => transform.Rotation = Quaternion.Slerp(from, to, p);
 }
 
-public sealed class ScaleTween(Transform transform, Vector3 to, float duration) : Tween(transform.Owner, duration)
-{
-    private Vector3 from;
-
-    protected override void Begin() => from = transform.LocalScale;
-
-    protected override void Apply(float p) => transform.LocalScale = Vector3.Lerp(from, to, p);
-}
+public sealed class ScaleTween(Transform transform, Vector3 to, float duration)
+    : BlendTween<Vector3>(transform.Owner, () => transform.LocalScale, v => transform.LocalScale = v, to, Vector3.Lerp, duration);
 
 /// <summary>Tweens any float through a getter and setter (alpha, fill amount, a volume, ...).</summary>
-public sealed class FloatTween(SceneObject? target, Func<float> get, Action<float> set, float to, float duration) : Tween(target, duration)
-{
-    private float from;
-
-    protected override void Begin() => from = get();
-
-    protected override void Apply(float p) => set(from + (to - from) * p);
-}
+public sealed class FloatTween(SceneObject? target, Func<float> get, Action<float> set, float to, float duration)
+    : BlendTween<float>(target, get, set, to, static (from, to, p) => from + (to - from) * p, duration);

@@ -21,18 +21,7 @@ public class LevelPlaythroughTests : ContentTest
     [InlineData(5, HandsType.GreenLight)]
     public void A_shooter_clears_the_level(int index, HandsType hand)
     {
-        BootToMenu();
-        Manager.handsAtStart = hand;
-        Manager.LoadLevel(index);
-        Assert.True(RunUntil(() => Manager.CurrentLevel != null, 5));
-        var player = Player.Instance!;
-        var shooter = new Shooter(Play, player.HandsManager!, InputCatcher.Instance!);
-
-        var deadline = Runtime.Clock.Time + 150;
-        while (!Shown.Any(v => v is LevelCompleteView or LevelFailedView) && Runtime.Clock.Time < deadline)
-        {
-            shooter.Step();
-        }
+        var shooter = ShootThrough(index, hand, 150);
 
         Assert.True(Shown.OfType<LevelCompleteView>().Any(),
             $"{hand} on level {index}: {(Shown.Any(v => v is LevelFailedView) ? "the player died" : "time ran out")} after {shooter.Shots} shots");

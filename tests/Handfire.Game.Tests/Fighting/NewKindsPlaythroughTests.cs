@@ -16,18 +16,7 @@ public class NewKindsPlaythroughTests : ContentTest
     public void A_shooter_clears_the_level(string name, HandsType hand)
     {
         var index = Content.Catalog.Levels.Select((l, i) => (l, i)).Single(x => x.l.Level.Name == name).i;
-        BootToMenu();
-        Manager.handsAtStart = hand;
-        Manager.LoadLevel(index);
-        Assert.True(RunUntil(() => Manager.CurrentLevel != null, 5));
-        var player = Player.Instance!;
-        var shooter = new Shooter(Play, player.HandsManager!, InputCatcher.Instance!);
-
-        var deadline = Runtime.Clock.Time + 300;
-        while (!Shown.Any(v => v is LevelCompleteView or LevelFailedView) && Runtime.Clock.Time < deadline)
-        {
-            shooter.Step();
-        }
+        var shooter = ShootThrough(index, hand, 300);
 
         var boss = Runtime.FindComponent<EnemyBoss>();
         Assert.True(Shown.OfType<LevelCompleteView>().Any(),
