@@ -77,7 +77,7 @@ public sealed class LevelPlay : IDisposable
         const int columns = 20;
         for (var i = 0; i < count; i++)
         {
-            var data = new Handfire.Content.Levels.EnemyData { Kind = kinds[i % kinds.Length], Position = [0, 0, 0] };
+            var data = new Handfire.Content.Schema.EnemyData { Kind = kinds[i % kinds.Length], Position = [0, 0, 0] };
             var x = (i % columns - 9.5f) * 1.3f;
             var z = i / columns * 1.3f - 8f;
             EnemyTemplates.Create(data, content.Catalog.Tuning, at + new Vector3(x, 0f, z), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI), level.Owner);
@@ -89,7 +89,7 @@ public sealed class LevelPlay : IDisposable
     /// <summary>A generated level: one platform big enough for <paramref name="enemies"/> (the file holds up to 50, the rest come from the templates).</summary>
     public static (string File, int Extra) OnePlatformLevel(int enemies)
     {
-        var inFile = Math.Min(enemies, Handfire.Content.Levels.ContentLimits.MaxEnemiesPerPlatform);
+        var inFile = Math.Min(enemies, Handfire.Content.Schema.ContentLimits.MaxEnemiesPerPlatform);
         var columns = 10;
         var list = new List<string>();
         for (var i = 0; i < inFile; i++)

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
-using Handfire.Content.Levels;
+using Handfire.Content.Schema;
 using Handfire.Content.Scenes;
 using Handfire.Content.Sounds;
 using Handfire.Content.Templates;

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Handfire.Content.Levels;
+using Handfire.Content.Schema;
 using Handfire.Engine.Storage;
 
 namespace Handfire.EndToEnd.Tests;

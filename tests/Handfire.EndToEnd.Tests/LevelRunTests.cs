@@ -1,6 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
-using Handfire.Content.Levels;
+using Handfire.Content.Schema;
 using Handfire.Game;
 using Handfire.Tests.Shared;
 using Raylib_cs;

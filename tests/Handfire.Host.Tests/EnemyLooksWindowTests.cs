@@ -1,5 +1,5 @@
 using System.Numerics;
-using Handfire.Content.Levels;
+using Handfire.Content.Schema;
 using Handfire.Content.Templates;
 using Handfire.Engine;
 using Handfire.Engine.Hosting;

@@ -1,4 +1,4 @@
-using Handfire.Content.Levels;
+using Handfire.Content.Schema;
 using Handfire.Engine;
 using Handfire.Engine.Animation;
 using Handfire.Game;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Handfire.Content.Levels;
+using Handfire.Content.Schema;
 using Handfire.Engine.Animation;
 using static Handfire.Content.Templates.EnemyClips;
 

@@ -1,4 +1,4 @@
-using Handfire.Content.Levels;
+using Handfire.Content.Schema;
 using Handfire.Game;
 
 namespace Handfire.Content.Templates;

@@ -1,6 +1,6 @@
 using System.Reflection;
 using Handfire.CommandLine;
-using Handfire.Content.Levels;
+using Handfire.Content.Schema;
 using Handfire.Engine;
 using Handfire.Engine.Hosting;
 using Handfire.Engine.Logging;

@@ -1,5 +1,5 @@
 using Handfire.CommandLine;
-using Handfire.Content.Levels;
+using Handfire.Content.Schema;
 
 namespace Handfire.Running;
 

@@ -1,4 +1,4 @@
-using Handfire.Content.Levels;
+using Handfire.Content.Schema;
 
 namespace Handfire.Game.Tests.Content;
 

@@ -1,4 +1,4 @@
-using Handfire.Content.Levels;
+using Handfire.Content.Schema;
 using Handfire.Engine.Resources;
 
 namespace Handfire.Game.Tests.LevelFlow;

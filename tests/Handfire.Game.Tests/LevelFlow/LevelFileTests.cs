@@ -1,4 +1,4 @@
-using Handfire.Content.Levels;
+using Handfire.Content.Schema;
 using Handfire.Content.Scenes;
 using Handfire.Engine;
 using Handfire.Engine.Resources;

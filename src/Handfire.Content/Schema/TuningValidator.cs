@@ -1,4 +1,4 @@
-namespace Handfire.Content.Levels;
+namespace Handfire.Content.Schema;
 
 /// <summary>Checks every number of tuning.json for being finite and in a range the game can play with.</summary>
 public static class TuningValidator

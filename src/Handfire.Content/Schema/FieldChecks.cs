@@ -1,7 +1,7 @@
 using Handfire.Engine.Rendering;
 using Handfire.Engine.Resources;
 
-namespace Handfire.Content.Levels;
+namespace Handfire.Content.Schema;
 
 /// <summary>
 /// The checks every content file shares, each naming the file, the field and what was expected.

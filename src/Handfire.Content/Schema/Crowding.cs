@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Handfire.Content.Levels;
+namespace Handfire.Content.Schema;
 
 /// <summary>
 /// Refuses placements on top of each other. Enemies inside each other and heaps of props on one

@@ -2,7 +2,7 @@ using System.Reflection;
 using Handfire.Engine.Resources;
 using Handfire.Game;
 
-namespace Handfire.Content.Levels;
+namespace Handfire.Content.Schema;
 
 /// <summary>Checks the hands section of the tuning: one entry per kind, each with its own fields and numbers the game can play with.</summary>
 public static class HandTuningValidator

@@ -1,4 +1,4 @@
-namespace Handfire.Content.Levels;
+namespace Handfire.Content.Schema;
 
 /// <summary>content/tuning.json: the values designers tune, read into the templates.</summary>
 public sealed record TuningFile

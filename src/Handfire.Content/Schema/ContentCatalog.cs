@@ -1,6 +1,6 @@
 using Handfire.Engine.Resources;
 
-namespace Handfire.Content.Levels;
+namespace Handfire.Content.Schema;
 
 /// <summary>Everything the game reads from content/: the campaign, the tuning and every level, all checked.</summary>
 public sealed class ContentCatalog

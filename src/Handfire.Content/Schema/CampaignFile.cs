@@ -1,4 +1,4 @@
-namespace Handfire.Content.Levels;
+namespace Handfire.Content.Schema;
 
 /// <summary>content/campaign.json: the level files in play order.</summary>
 public sealed record CampaignFile

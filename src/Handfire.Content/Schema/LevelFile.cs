@@ -1,4 +1,4 @@
-namespace Handfire.Content.Levels;
+namespace Handfire.Content.Schema;
 
 // The level file format (content/levels/*.json). Positions are [x, y, z] in metres, y up, +z ahead.
 // A platform's position is the centre of its top face; its waypoints, boss point, spawn points and

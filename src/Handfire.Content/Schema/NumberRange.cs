@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Handfire.Content.Levels;
+namespace Handfire.Content.Schema;
 
 /// <summary>The numbers a content field accepts; every bound is finite, so infinity and NaN never pass.</summary>
 public readonly record struct NumberRange(double Min, double Max, bool MinExcluded = false)

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Handfire.Engine.Resources;
 
-namespace Handfire.Content.Levels;
+namespace Handfire.Content.Schema;
 
 /// <summary>Checks what the JSON shape alone cannot: ranges, links between platforms, names, colours and crowding.</summary>
 public static class LevelValidator

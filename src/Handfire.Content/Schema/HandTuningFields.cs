@@ -1,6 +1,6 @@
 using Handfire.Game;
 
-namespace Handfire.Content.Levels;
+namespace Handfire.Content.Schema;
 
 /// <summary>Which tuning fields each hand kind takes: the ones it must give, and the ones it may leave out.</summary>
 public static class HandTuningFields
