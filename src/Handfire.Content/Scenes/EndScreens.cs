@@ -47,7 +47,6 @@ public static class EndScreens
     public static LevelFailedView Failed(SceneObject canvas, SceneObject pauseButton, SoundLibrary sounds, PersistentStorage storage)
     {
         var panel = Screen(canvas, "Level failed", Rgba.FromHex("#7a1c1cd9"), sounds.Get("lose"));
-        Ui.Label(panel, "Revive?", 64, Ui.Center, new Vector2(600, 80), new Vector2(0, 250), Cream);
         Ui.Panel(panel, "Countdown back", Rgba.FromHex("#00000080"), Ui.Center, new Vector2(600, 50), new Vector2(0, 160)).RaycastTarget = false;
         var bar = Ui.Panel(panel, "Countdown", Rgba.FromHex("#ffd75e"), Ui.Center, new Vector2(600, 50), new Vector2(0, 160));
         bar.RaycastTarget = false;
@@ -58,6 +57,8 @@ public static class EndScreens
         view.pauseButton = pauseButton;
         view.sound = sounds.Get("lose");
         view.revive = Ui.Button(panel, "Revive  (video)", Ui.Center, new Vector2(460, 120), new Vector2(0, 10), () => { }, Rgba.FromHex("#7fd1ff"));
+        // The question goes with the revive offer, so it leaves the screen when the countdown runs out.
+        Ui.Label(view.revive.Owner, "Revive?", 64, Ui.Center, new Vector2(600, 80), new Vector2(0, 240), Cream);
         view.retry = Ui.Button(panel, "Retry", Ui.Center, new Vector2(460, 120), new Vector2(0, 10), () => { });
         view.retry.Owner.SetActive(false);
         view.noThanks = Ui.Button(panel, "No thanks", Ui.Center, new Vector2(300, 80), new Vector2(0, -130), () => { }, Rgba.FromHex("#d9cbb8"));
