@@ -24,19 +24,8 @@ public sealed class InputCatcher : Component, IPointerDownHandler, IDragHandler,
 
     private Camera? mainCamera;
 
-    /// <summary>The catcher of the current run: the last one created that still exists.</summary>
-    public static InputCatcher? Instance
-    {
-        get
-        {
-            InputCatcher? last = null;
-            foreach (var c in Runtime.Current.FindComponents<InputCatcher>(includeInactive: true))
-            {
-                last = c;
-            }
-            return last;
-        }
-    }
+    /// <summary>The catcher of the current run: the last one created, while it exists.</summary>
+    public static InputCatcher? Instance => RunInstance<InputCatcher>.Get();
 
     /// <summary>A click, with the point under the finger.</summary>
     public event Action<Vector3>? OnTap;
@@ -49,6 +38,8 @@ public sealed class InputCatcher : Component, IPointerDownHandler, IDragHandler,
 
     /// <summary>A release.</summary>
     public event Action<Vector3>? OnEndDragEvent;
+
+    protected override void OnCreated() => RunInstance<InputCatcher>.Set(this);
 
     public void OnPointerDown(PointerEvent e) => Raise(OnBeginDragEvent, Offset(e.Position));
 

@@ -18,8 +18,8 @@ public sealed class AdvertisementManager : Component
     /// <summary>The live manager of this run, set when it is created.</summary>
     public static AdvertisementManager? Instance
     {
-        get => Liveness.Exists(Slot.Instance) ? Slot.Instance : null;
-        private set => Slot.Instance = value;
+        get => RunInstance<AdvertisementManager>.Get();
+        private set => RunInstance<AdvertisementManager>.Set(value!);
     }
 
     public Timer InterstitialTimer { get; private set; } = null!;
@@ -30,7 +30,6 @@ public sealed class AdvertisementManager : Component
     /// <summary>True from an interstitial's start until it is closed.</summary>
     public bool IsShowing { get; set; }
 
-    private static AdvertisementManagerSlot Slot => Runtime.Current.Services.Get<AdvertisementManagerSlot>();
 
     protected override void OnCreated()
     {
@@ -82,10 +81,4 @@ public sealed class AdvertisementManager : Component
     private void ClearShowing() => IsShowing = false;
 
     private static void LoadNextInterstitial() => AdMediationService.LoadInterstitial();
-}
-
-/// <summary>Where the current run keeps its advertisement manager.</summary>
-internal sealed class AdvertisementManagerSlot
-{
-    public AdvertisementManager? Instance;
 }

@@ -11,11 +11,10 @@ public sealed class AttributionManager : Component
     /// <summary>The live manager of this run, set when it is created.</summary>
     public static AttributionManager? Instanse
     {
-        get => Liveness.Exists(Slot.Instance) ? Slot.Instance : null;
-        private set => Slot.Instance = value;
+        get => RunInstance<AttributionManager>.Get();
+        private set => RunInstance<AttributionManager>.Set(value!);
     }
 
-    private static AttributionManagerSlot Slot => Runtime.Current.Services.Get<AttributionManagerSlot>();
 
     protected override void OnCreated()
     {
@@ -32,10 +31,4 @@ public sealed class AttributionManager : Component
     }
 
     public void AttributionConnect() => AttributionService.GetInstance(key).Connect();
-}
-
-/// <summary>Where the current run keeps its attribution manager.</summary>
-internal sealed class AttributionManagerSlot
-{
-    public AttributionManager? Instance;
 }

@@ -19,14 +19,7 @@ public sealed class HandsChangerMenu : View
     private HashSet<HandsChangeButton> _handsButtons = [];
 
     /// <summary>The live menu of this run, or null.</summary>
-    public static HandsChangerMenu? Instance
-    {
-        get
-        {
-            var menu = Runtime.Current.Services.Get<LiveMenu>().Menu;
-            return Liveness.Exists(menu) ? menu : null;
-        }
-    }
+    public static HandsChangerMenu? Instance => RunInstance<HandsChangerMenu>.Get();
 
     /// <summary>The player's hands, given by the level or the free-hand splash.</summary>
     public HandsManager? HandsManager { get; set; }
@@ -40,7 +33,7 @@ public sealed class HandsChangerMenu : View
 
     protected override void OnCreated()
     {
-        Runtime.Current.Services.Get<LiveMenu>().Menu = this;
+        RunInstance<HandsChangerMenu>.Set(this);
         _audioSource = Owner.GetComponent<SoundSource>();
     }
 
@@ -108,10 +101,5 @@ public sealed class HandsChangerMenu : View
             HandsManager!.ChangeHands(type);
         }
         persistentStorage.Save(new GameHandsStorageObject(this), HandsSelectionStorageObject.StorageObjectKey);
-    }
-
-    private sealed class LiveMenu
-    {
-        public HandsChangerMenu? Menu;
     }
 }
