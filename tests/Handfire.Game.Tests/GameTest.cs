@@ -5,13 +5,15 @@ using Handfire.Tests.Shared;
 
 namespace Handfire.Game.Tests;
 
-/// <summary>A fresh runtime and headless host per test, stepping 1/60 s frames, played through <see cref="Play"/>.</summary>
+/// <summary>A fresh, seeded runtime and headless host per test, stepping 1/60 s frames, played through <see cref="Play"/>.</summary>
 public abstract class GameTest
 {
     protected GameTest()
     {
         Runtime = Runtime.Reset();
         Runtime.RethrowHandlerErrors = true;
+        // A fixed seed, so a scenario that meets random choices (waves, clips, points) plays the same every run.
+        Rng.Seed(20261224);
         Host = new HeadlessHost(Runtime);
         Play = new Play(Host);
     }
