@@ -17,7 +17,10 @@ public sealed class Transform : IDestroyable
     /// <summary>A transform goes with its object.</summary>
     public bool IsDestroyed => Owner.IsDestroyed;
 
-    public Transform? Parent => Owner.Parent?.Transform;
+    public Transform? Parent => parent;
+
+    /// <summary>The parent object's transform, kept by the object as it is attached and detached: every world pose reads it.</summary>
+    internal Transform? parent;
 
     // The world pose is kept until this transform or a parent changes: animated bones and the
     // physics step read every body's pose each step, and a deep rig made that a walk up the tree.
@@ -28,13 +31,18 @@ public sealed class Transform : IDestroyable
     private Quaternion worldRotation;
     private Vector3 lossyScale;
 
+    // A clip poses every bone every frame, most of them as they were: the same value, to the bit,
+    // leaves the cached world pose (of this bone and all below it) as it is.
     public Vector3 LocalPosition
     {
         get => localPosition;
         set
         {
-            localPosition = value;
-            Invalidate();
+            if (!Bits.Same(value, localPosition))
+            {
+                localPosition = value;
+                Invalidate();
+            }
         }
     }
 
@@ -43,8 +51,12 @@ public sealed class Transform : IDestroyable
         get => localRotation;
         set
         {
-            localRotation = Quaternion.Normalize(value);
-            Invalidate();
+            var q = Quaternion.Normalize(value);
+            if (!Bits.Same(q, localRotation))
+            {
+                localRotation = q;
+                Invalidate();
+            }
         }
     }
 
@@ -53,8 +65,11 @@ public sealed class Transform : IDestroyable
         get => localScale;
         set
         {
-            localScale = value;
-            Invalidate();
+            if (!Bits.Same(value, localScale))
+            {
+                localScale = value;
+                Invalidate();
+            }
         }
     }
 
@@ -132,14 +147,28 @@ public sealed class Transform : IDestroyable
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Refresh()
     {
-        if (!worldDirty)
+        if (worldDirty)
         {
-            return;
+            Recompute();
         }
-        if (Parent is { } p)
+    }
+
+    /// <summary>World position and rotation, for the physics step that reads both of every bone.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal void GetWorldPose(out Vector3 position, out Quaternion rotation)
+    {
+        Refresh();
+        position = worldMatrix.Translation;
+        rotation = worldRotation;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void Recompute()
+    {
+        if (parent is { } p)
         {
             p.Refresh();
             worldMatrix = LocalMatrix * p.worldMatrix;

@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Handfire.Engine.Physics;
 
@@ -53,9 +55,18 @@ public sealed partial class PhysicsWorld
     private void PushTransforms(float dt)
     {
         var inv = 1f / dt;
-        for (var i = 0; i < byDepth.Count; i++)
+        // The arithmetic first, in the order the bodies were made: one enemy's bones after another,
+        // as they lie in memory. Nothing below moves a transform or a kinematic body, so these are
+        // the moves the bodies would get one by one.
+        foreach (var b in CollectionsMarshal.AsSpan(bodies))
         {
-            var b = byDepth[i];
+            if (b.IsKinematic && !b.Removed)
+            {
+                b.Move.Follow(b.Transform, b.Body, inv);
+            }
+        }
+        foreach (var b in CollectionsMarshal.AsSpan(byDepth))
+        {
             if (b.Removed)
             {
                 continue;
@@ -68,28 +79,14 @@ public sealed partial class PhysicsWorld
             }
             if (b.IsKinematic)
             {
-                var t = b.Object.Transform;
-                var target = t.Position;
-                var rot = t.Rotation;
-                var v = (target - (Vector3)body.Position) * inv;
-                var w = AngularVelocityBetween(body.Orientation, rot, inv);
-                var moving = v != Vector3.Zero || w != Vector3.Zero;
-                if (moving || body.IsActive)
-                {
-                    body.Velocity = v;
-                    body.AngularVelocity = w;
-                }
-                if (moving && !body.IsActive)
-                {
-                    body.SetActivationState(true);
-                }
-                b.RememberPose();
+                b.Move.Apply(body);
+                b.RememberPose(b.Move.Target, b.Move.Rotation);
             }
             else if (b.TransformMoved(out var pos, out var rot))
             {
                 body.Position = pos;
                 body.Orientation = rot;
-                b.RememberPose();
+                b.RememberPose(pos, rot);
                 if (!b.IsStatic)
                 {
                     body.SetActivationState(true);
@@ -213,23 +210,5 @@ public sealed partial class PhysicsWorld
             HandlerDispatch.Deliver<ITriggerExitHandler, CollisionShape>(a, b, static (h, other) => h.OnTriggerExit(other));
             HandlerDispatch.Deliver<ITriggerExitHandler, CollisionShape>(b, a, static (h, other) => h.OnTriggerExit(other));
         }
-    }
-
-    /// <summary>The world-frame angular velocity that turns <paramref name="from"/> into <paramref name="to"/> in one step.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static Vector3 AngularVelocityBetween(Quaternion from, Quaternion to, float invDt)
-    {
-        var d = Quaternion.Normalize(to * Quaternion.Inverse(from));
-        if (d.W < 0f)
-        {
-            d = -d;
-        }
-        var s = MathF.Sqrt(MathF.Max(0f, 1f - d.W * d.W));
-        if (s < 1e-6f)
-        {
-            return Vector3.Zero;
-        }
-        var angle = 2f * MathF.Atan2(s, d.W);
-        return new Vector3(d.X, d.Y, d.Z) / s * (angle * invDt);
     }
 }
