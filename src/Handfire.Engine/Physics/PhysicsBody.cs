@@ -122,6 +122,7 @@ internal sealed class PhysicsBody
         Body.AffectedByGravity = c.UseGravity;
         Body.Damping = (DampingPerStep(c.Drag), DampingPerStep(c.AngularDrag));
         Body.EnableCcd = c.ContinuousCollision;
+        World.BodyKindChanged();
         Body.Friction = c.Friction;
         Body.Restitution = c.Restitution;
         Body.DeactivationThreshold = (c.SleepAngularSpeed, c.SleepSpeed);
@@ -138,6 +139,7 @@ internal sealed class PhysicsBody
     public void ApplyMotionType(bool zeroVelocity)
     {
         IsKinematic = Component!.IsKinematic;
+        World.BodyKindChanged();
         Body.MotionType = IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         if (zeroVelocity)
         {

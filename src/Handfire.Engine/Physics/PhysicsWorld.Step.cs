@@ -104,9 +104,10 @@ public sealed partial class PhysicsWorld
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void PullTransforms()
     {
-        for (var i = 0; i < byDepth.Count; i++)
+        var dynamic = DynamicByDepth;
+        for (var i = 0; i < dynamic.Count; i++)
         {
-            var b = byDepth[i];
+            var b = dynamic[i];
             b.MovedByCode = false;
             if (!b.Removed && !b.IsStatic && !b.IsKinematic && b.TransformMoved(out var pos, out var rot))
             {
@@ -118,14 +119,14 @@ public sealed partial class PhysicsWorld
                 b.CodeRotation = rot;
             }
         }
-        for (var i = 0; i < byDepth.Count; i++)
+        for (var i = 0; i < dynamic.Count; i++)
         {
-            var b = byDepth[i];
+            var b = dynamic[i];
             if (b.Removed || b.IsStatic || b.IsKinematic)
             {
                 continue;
             }
-            var t = b.Object.Transform;
+            var t = b.Transform;
             if (b.MovedByCode)
             {
                 // Where the code put it, even if a parent written just now carried it off.
@@ -157,6 +158,11 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private void RemoveFallenOut()
     {
+        if (!AnyFallenOut())
+        {
+            return;
+        }
+        // Handlers may turn bodies dynamic or kinematic as they go: each is seen as it is when its turn comes.
         for (var i = 0; i < byDepth.Count; i++)
         {
             var b = byDepth[i];
@@ -174,6 +180,20 @@ public sealed partial class PhysicsWorld
                 SceneObject.Destroy(b.Object);
             }
         }
+    }
+
+    private bool AnyFallenOut()
+    {
+        var dynamic = DynamicByDepth;
+        for (var i = 0; i < dynamic.Count; i++)
+        {
+            var b = dynamic[i];
+            if (!b.Removed && !b.IsKinematic && b.Body.Position.Y < FallOutHeight)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private static IFallOutHandler? FallOutHandlerFor(SceneObject obj)

@@ -304,6 +304,7 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
     {
         bodies.RemoveAll(static b => b.Removed);
         byDepth.Clear();
+        kindsDirty = true;
         var deepest = 0;
         for (var i = 0; i < bodies.Count; i++)
         {
