@@ -25,11 +25,15 @@ public sealed class Transform : IDestroyable
     // The world pose is kept until this transform or a parent changes: animated bones and the
     // physics step read every body's pose each step, and a deep rig made that a walk up the tree.
     private bool worldDirty = true;
+    // The matrix only when asked for: the physics step needs the bones' positions and rotations, and
+    // a bone at the end of a limb has no child to need its matrix.
+    private bool matrixDirty = true;
     private bool inverseDirty = true;
-    private Matrix4x4 worldMatrix;
-    private Matrix4x4 inverseWorldMatrix;
+    private Vector3 worldPosition;
     private Quaternion worldRotation;
     private Vector3 lossyScale;
+    private Matrix4x4 worldMatrix;
+    private Matrix4x4 inverseWorldMatrix;
 
     // A clip poses every bone every frame, most of them as they were: the same value, to the bit,
     // leaves the cached world pose (of this bone and all below it) as it is.
@@ -101,7 +105,7 @@ public sealed class Transform : IDestroyable
     {
         get
         {
-            Refresh();
+            RefreshMatrix();
             return worldMatrix;
         }
     }
@@ -111,7 +115,7 @@ public sealed class Transform : IDestroyable
         get
         {
             Refresh();
-            return worldMatrix.Translation;
+            return worldPosition;
         }
         set => LocalPosition = Parent is { } p ? p.InverseTransformPoint(value) : value;
     }
@@ -138,6 +142,7 @@ public sealed class Transform : IDestroyable
             return;
         }
         worldDirty = true;
+        matrixDirty = true;
         inverseDirty = true;
         // By index: an enumerator over the read-only list would be garbage every frame.
         var children = Owner.ChildList;
@@ -161,27 +166,55 @@ public sealed class Transform : IDestroyable
     internal void GetWorldPose(out Vector3 position, out Quaternion rotation)
     {
         Refresh();
-        position = worldMatrix.Translation;
+        position = worldPosition;
         rotation = worldRotation;
     }
 
+    /// <summary>Position, rotation and scale in the world from the parent's; the matrix waits until it is asked for.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Recompute()
     {
         if (parent is { } p)
         {
-            p.Refresh();
-            worldMatrix = LocalMatrix * p.worldMatrix;
+            p.RefreshMatrix();
+            // The translation row of LocalMatrix * parent, worked out as that product works it out, alone.
+            var row = Vector4.Transform(new Vector4(localPosition, 1f), p.worldMatrix);
+            worldPosition = new Vector3(row.X, row.Y, row.Z);
             worldRotation = Quaternion.Normalize(p.worldRotation * localRotation);
             lossyScale = p.lossyScale * localScale;
         }
         else
         {
-            worldMatrix = LocalMatrix;
+            worldPosition = localPosition;
             worldRotation = localRotation;
             lossyScale = localScale;
         }
         worldDirty = false;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void RefreshMatrix()
+    {
+        if (matrixDirty)
+        {
+            RecomputeMatrix();
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void RecomputeMatrix()
+    {
+        Refresh();
+        if (parent is { } p)
+        {
+            p.RefreshMatrix();
+            worldMatrix = LocalMatrix * p.worldMatrix;
+        }
+        else
+        {
+            worldMatrix = LocalMatrix;
+        }
+        matrixDirty = false;
     }
 
     /// <summary>World to local, inverted once per change: setting world poses of nested bones reads the parent's every time.</summary>
@@ -189,7 +222,7 @@ public sealed class Transform : IDestroyable
     {
         get
         {
-            Refresh();
+            RefreshMatrix();
             if (inverseDirty)
             {
                 Matrix4x4.Invert(worldMatrix, out inverseWorldMatrix);

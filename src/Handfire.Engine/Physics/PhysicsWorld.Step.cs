@@ -79,8 +79,8 @@ public sealed partial class PhysicsWorld
             }
             if (b.IsKinematic)
             {
+                // No pose remembered: a kinematic body is never teleported, and turned dynamic it remembers its pose then.
                 b.Move.Apply(body);
-                b.RememberPose(b.Move.Target, b.Move.Rotation);
             }
             else if (b.TransformMoved(out var pos, out var rot))
             {
