@@ -4,31 +4,35 @@ using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Handfire.Engine.Physics;
 
-/// <summary>Where a kinematic body's transform is this step, and the velocities that take the body there in one step.</summary>
-internal struct KinematicMove
+/// <summary>
+/// A kinematic body and its transform, side by side in one array with the velocities that take the
+/// body onto the transform's pose in one step: the step works them all out in one pass over it.
+/// </summary>
+internal struct KinematicMove(Transform transform, JBody body)
 {
-    public Vector3 Target;
-    public Quaternion Rotation;
+    public readonly Transform Transform = transform;
+    public readonly JBody Body = body;
     public Vector3 Velocity;
     public Vector3 AngularVelocity;
 
     /// <summary>The move from where the body is to where its transform is.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public void Follow(Transform t, JBody body, float inv)
+    public void Follow(float inv)
     {
-        t.GetWorldPose(out Target, out Rotation);
-        ref var data = ref body.Data;
+        Transform.GetWorldPose(out var target, out var rotation);
+        ref var data = ref Body.Data;
         // Field by field: Jitter's conversions are calls the compiler does not inline here.
         var at = new Vector3(data.Position.X, data.Position.Y, data.Position.Z);
         var turned = new Quaternion(data.Orientation.X, data.Orientation.Y, data.Orientation.Z, data.Orientation.W);
-        Velocity = (Target - at) * inv;
-        AngularVelocity = AngularVelocityBetween(turned, Rotation, inv);
+        Velocity = (target - at) * inv;
+        AngularVelocity = AngularVelocityBetween(turned, rotation, inv);
     }
 
     /// <summary>Gives the body its velocities; one that stays still and sleeps is left asleep.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public readonly void Apply(JBody body)
+    public readonly void Apply()
     {
+        var body = Body;
         var moving = Velocity != Vector3.Zero || AngularVelocity != Vector3.Zero;
         ref var data = ref body.Data;
         if (moving || data.IsActive)

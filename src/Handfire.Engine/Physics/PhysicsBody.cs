@@ -76,8 +76,8 @@ internal sealed class PhysicsBody
     /// <summary>Seen moved by code after the step, before any pose was written; and the pose it was given.</summary>
     public bool MovedByCode { get; set; }
 
-    /// <summary>A kinematic body's last move: a bone held still is not worked out again.</summary>
-    public KinematicMove Move;
+    /// <summary>Where a kinematic body's move is in the world's list of them; -1 for others.</summary>
+    public int MoveIndex { get; set; } = -1;
 
     public Vector3 CodePosition { get; set; }
 

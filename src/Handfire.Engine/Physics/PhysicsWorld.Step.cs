@@ -55,15 +55,13 @@ public sealed partial class PhysicsWorld
     private void PushTransforms(float dt)
     {
         var inv = 1f / dt;
-        // The arithmetic first, in the order the bodies were made: one enemy's bones after another,
-        // as they lie in memory. Nothing below moves a transform or a kinematic body, so these are
-        // the moves the bodies would get one by one.
-        foreach (var b in CollectionsMarshal.AsSpan(bodies))
+        // The arithmetic first, in one pass over the kinematic bodies in the order they were made.
+        // Nothing below moves a transform or a kinematic body, so these are the moves the bodies
+        // would get one by one; they are handed over below, in depth order as ever.
+        var moves = KinematicMoves;
+        for (var i = 0; i < moves.Length; i++)
         {
-            if (b.IsKinematic && !b.Removed)
-            {
-                b.Move.Follow(b.Transform, b.Body, inv);
-            }
+            moves[i].Follow(inv);
         }
         foreach (var b in CollectionsMarshal.AsSpan(byDepth))
         {
@@ -80,7 +78,7 @@ public sealed partial class PhysicsWorld
             if (b.IsKinematic)
             {
                 // No pose remembered: a kinematic body is never teleported, and turned dynamic it remembers its pose then.
-                b.Move.Apply(body);
+                kinematicMoves[b.MoveIndex].Apply();
             }
             else if (b.TransformMoved(out var pos, out var rot))
             {
