@@ -32,7 +32,7 @@ public sealed class BareJitterMirror : IDisposable
         var source = ours.World;
         world.Gravity = source.Gravity;
         world.SubstepCount = source.SubstepCount;
-        world.BroadPhaseFilter = new LayerAndGroupFilter();
+        world.BroadPhaseFilter = new LayerAndGroupFilter(Layers.RunMatrix);
         var made = new Dictionary<JBody, JBody>();
         foreach (var body in source.RigidBodies)
         {
@@ -218,8 +218,8 @@ public sealed class BareJitterMirror : IDisposable
 
     private sealed record BodyTag(int Layer, int Group, bool Trigger);
 
-    /// <summary>The game's layer matrix and same-ragdoll groups; trigger shapes never touch.</summary>
-    private sealed class LayerAndGroupFilter : IBroadPhaseFilter
+    /// <summary>The game's layer matrix (kept at hand, as a program of its own would) and same-ragdoll groups; trigger shapes never touch.</summary>
+    private sealed class LayerAndGroupFilter(uint[] layerMatrix) : IBroadPhaseFilter
     {
         public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
         {
@@ -228,7 +228,7 @@ public sealed class BareJitterMirror : IDisposable
             {
                 return true;
             }
-            return !a.Trigger && !b.Trigger && Layers.Collide(a.Layer, b.Layer) && (a.Group == 0 || a.Group != b.Group);
+            return !a.Trigger && !b.Trigger && Layers.Collide(layerMatrix, a.Layer, b.Layer) && (a.Group == 0 || a.Group != b.Group);
         }
     }
 }

@@ -7,7 +7,7 @@ namespace Handfire.Engine.Physics;
 /// Jitter's one broad-phase filter slot: the layer matrix, same-group pairs (one ragdoll) and
 /// triggers, which are recorded here and never get a contact. May run on worker threads.
 /// </summary>
-internal sealed class CollisionFilter(TriggerTracker triggers) : IBroadPhaseFilter
+internal sealed class CollisionFilter(TriggerTracker triggers, uint[] layerMatrix) : IBroadPhaseFilter
 {
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
@@ -15,7 +15,7 @@ internal sealed class CollisionFilter(TriggerTracker triggers) : IBroadPhaseFilt
         {
             return true;
         }
-        if (!Allowed(a, b))
+        if (!Allowed(layerMatrix, a, b))
         {
             return false;
         }
@@ -28,9 +28,11 @@ internal sealed class CollisionFilter(TriggerTracker triggers) : IBroadPhaseFilt
     }
 
     /// <summary>Whether two shapes may touch at all: layers and groups.</summary>
-    public static bool Allowed(CollisionShape a, CollisionShape b)
+    public static bool Allowed(CollisionShape a, CollisionShape b) => Allowed(Layers.RunMatrix, a, b);
+
+    private static bool Allowed(uint[] layerMatrix, CollisionShape a, CollisionShape b)
     {
-        if (!Layers.Collide(a.Layer, b.Layer))
+        if (!Layers.Collide(layerMatrix, a.Layer, b.Layer))
         {
             return false;
         }

@@ -15,6 +15,9 @@ internal struct KinematicMove(Transform transform, JBody body)
     public Vector3 Velocity;
     public Vector3 AngularVelocity;
 
+    /// <summary>Asleep when its move was worked out: handed over in depth order, with the wakes.</summary>
+    public bool Waits;
+
     /// <summary>The move from where the body is to where its transform is.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Follow(float inv)
@@ -26,6 +29,20 @@ internal struct KinematicMove(Transform transform, JBody body)
         var turned = new Quaternion(data.Orientation.X, data.Orientation.Y, data.Orientation.Z, data.Orientation.W);
         Velocity = (target - at) * inv;
         AngularVelocity = AngularVelocityBetween(turned, rotation, inv);
+    }
+
+    /// <summary>Gives an awake body its velocities now; false (and <see cref="Waits"/>) for a sleeping one.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public bool ApplyIfAwake()
+    {
+        Waits = !Body.Data.IsActive;
+        if (Waits)
+        {
+            return false;
+        }
+        Body.Velocity = Velocity;
+        Body.AngularVelocity = AngularVelocity;
+        return true;
     }
 
     /// <summary>Gives the body its velocities; one that stays still and sleeps is left asleep.</summary>
@@ -50,17 +67,27 @@ internal struct KinematicMove(Transform transform, JBody body)
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static Vector3 AngularVelocityBetween(Quaternion from, Quaternion to, float invDt)
     {
-        var d = Quaternion.Normalize(to * Quaternion.Inverse(from));
-        if (d.W < 0f)
-        {
-            d = -d;
-        }
-        var s = MathF.Sqrt(MathF.Max(0f, 1f - d.W * d.W));
-        if (s < 1e-6f)
+        // The turn between them, neither normalised nor put on the short way round: what follows
+        // reads only the ratio of its axis part to its angle part, which neither changes.
+        var d = to * Quaternion.Conjugate(from);
+        var axis = new Vector3(d.X, d.Y, d.Z);
+        var aa = axis.LengthSquared();
+        var ww = d.W * d.W;
+        // sin(half the angle) under 1e-6: still.
+        if (aa < 1e-12f * (aa + ww))
         {
             return Vector3.Zero;
         }
-        var angle = 2f * MathF.Atan2(s, d.W);
-        return new Vector3(d.X, d.Y, d.Z) / s * (angle * invDt);
+        if (aa < 0.01f * ww)
+        {
+            // Under about 11 degrees a step (nearly every bone every step): angle times unit axis is
+            // 2 atan(t) / t times axis / w, with t = |axis| / w; the series to t^6 is exact in floats here.
+            var t2 = aa / ww;
+            var series = 1f - t2 * (1f / 3f - t2 * (1f / 5f - t2 * (1f / 7f)));
+            return axis * (2f * invDt * series / d.W);
+        }
+        var s = MathF.Sqrt(aa);
+        var angle = 2f * MathF.Atan2(s, MathF.Abs(d.W));
+        return axis * ((d.W < 0f ? -angle : angle) * invDt / s);
     }
 }

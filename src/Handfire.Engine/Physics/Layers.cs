@@ -70,7 +70,12 @@ public static class Layers
 
     public static void SetCollision(string a, string b, bool collide) => SetCollision(NameToLayer(a), NameToLayer(b), collide);
 
-    public static bool Collide(int a, int b) => (Matrix[a & 31] & (1u << (b & 31))) != 0;
+    public static bool Collide(int a, int b) => Collide(Matrix, a, b);
+
+    /// <summary>The current run's matrix, for a world of that run to keep at hand: the broad phase asks for every pair each step.</summary>
+    internal static uint[] RunMatrix => Matrix;
+
+    internal static bool Collide(uint[] matrix, int a, int b) => (matrix[a & 31] & (1u << (b & 31))) != 0;
 
     /// <summary>The layers that <paramref name="layer"/> collides with.</summary>
     public static LayerMask CollisionMask(int layer) => new((int)Matrix[layer & 31]);

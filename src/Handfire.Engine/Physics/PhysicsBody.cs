@@ -171,6 +171,7 @@ internal sealed class PhysicsBody
     {
         Body.SetActivationState(true);
         WakeSteps = 2;
+        World.WakeRequested();
     }
 
     /// <summary>Jitter damps by a fraction per step; ours is a rate per second like the rest of the game's tuning.</summary>

@@ -6,15 +6,19 @@ public sealed partial class PhysicsWorld
     // enemies nearly every body is kinematic, and the passes after the step need only these.
     private readonly List<PhysicsBody> dynamicByDepth = [];
     private readonly List<PhysicsBody> continuousByDepth = [];
+    private readonly List<PhysicsBody> othersByDepth = [];
     // The kinematic bodies in the order they were made, one enemy's bones after another as they lie in memory.
     private KinematicMove[] kinematicMoves = [];
     private int kinematicCount;
     private bool kindsDirty = true;
+    // Some body still has wake-ups to come (see PhysicsBody.WakeSteps): the push goes through every body in depth order.
+    private bool wakesPending;
 
     /// <summary>Room for every body among the kinematic moves, made when bodies come, not when a crowd changes kind.</summary>
     private void ReserveKinds(int count)
     {
         dynamicByDepth.EnsureCapacity(count);
+        othersByDepth.EnsureCapacity(count);
         continuousByDepth.EnsureCapacity(count);
         if (kinematicMoves.Length < count)
         {
@@ -32,6 +36,9 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>A body asked to be woken in the next steps.</summary>
+    internal void WakeRequested() => wakesPending = true;
+
     /// <summary>A body turned kinematic or dynamic, or its continuous collision was switched.</summary>
     internal void BodyKindChanged() => kindsDirty = true;
 
@@ -42,6 +49,16 @@ public sealed partial class PhysicsWorld
         {
             RefreshKinds();
             return dynamicByDepth;
+        }
+    }
+
+    /// <summary>Bodies in depth order that are static or dynamic, as of now.</summary>
+    private List<PhysicsBody> OthersByDepth
+    {
+        get
+        {
+            RefreshKinds();
+            return othersByDepth;
         }
     }
 
@@ -64,6 +81,7 @@ public sealed partial class PhysicsWorld
         kindsDirty = false;
         dynamicByDepth.Clear();
         continuousByDepth.Clear();
+        othersByDepth.Clear();
         var last = kinematicCount;
         kinematicCount = 0;
         ReserveKinds(bodies.Count);
@@ -88,6 +106,10 @@ public sealed partial class PhysicsWorld
             if (!b.IsStatic && !b.IsKinematic)
             {
                 dynamicByDepth.Add(b);
+            }
+            if (!b.IsKinematic)
+            {
+                othersByDepth.Add(b);
             }
             if (b.Component is { ContinuousCollision: true })
             {

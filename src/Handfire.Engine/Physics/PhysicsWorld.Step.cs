@@ -55,41 +55,72 @@ public sealed partial class PhysicsWorld
     private void PushTransforms(float dt)
     {
         var inv = 1f / dt;
-        // The arithmetic first, in one pass over the kinematic bodies in the order they were made.
-        // Nothing below moves a transform or a kinematic body, so these are the moves the bodies
-        // would get one by one; they are handed over below, in depth order as ever.
+        // One pass over the kinematic bodies in the order they were made. Nothing here moves a
+        // transform or a kinematic body, and an awake body given its velocity wakes nothing, so
+        // awake ones are handed their moves at once; a sleeping one waits for the pass in depth
+        // order below, where bodies are woken in the same order as ever.
         var moves = KinematicMoves;
+        var anyAsleep = false;
         for (var i = 0; i < moves.Length; i++)
         {
-            moves[i].Follow(inv);
+            ref var move = ref moves[i];
+            move.Follow(inv);
+            anyAsleep |= !move.ApplyIfAwake();
         }
+        if (!anyAsleep && !wakesPending)
+        {
+            // Nothing to wake among the kinematic bodies: only the others need their pass.
+            var others = OthersByDepth;
+            for (var i = 0; i < others.Count; i++)
+            {
+                TeleportIfMoved(others[i]);
+            }
+            return;
+        }
+        wakesPending = false;
         foreach (var b in CollectionsMarshal.AsSpan(byDepth))
         {
             if (b.Removed)
             {
                 continue;
             }
-            var body = b.Body;
             if (b.WakeSteps > 0)
             {
                 b.WakeSteps--;
-                body.SetActivationState(true);
+                wakesPending |= b.WakeSteps > 0;
+                b.Body.SetActivationState(true);
             }
             if (b.IsKinematic)
             {
                 // No pose remembered: a kinematic body is never teleported, and turned dynamic it remembers its pose then.
-                kinematicMoves[b.MoveIndex].Apply();
-            }
-            else if (b.TransformMoved(out var pos, out var rot))
-            {
-                body.Position = pos;
-                body.Orientation = rot;
-                b.RememberPose(pos, rot);
-                if (!b.IsStatic)
+                ref var move = ref kinematicMoves[b.MoveIndex];
+                if (move.Waits)
                 {
-                    body.SetActivationState(true);
+                    move.Apply();
                 }
             }
+            else
+            {
+                TeleportIfMoved(b);
+            }
+        }
+    }
+
+    /// <summary>A static or dynamic body whose object was moved by code goes where it was put.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void TeleportIfMoved(PhysicsBody b)
+    {
+        if (b.Removed || !b.TransformMoved(out var pos, out var rot))
+        {
+            return;
+        }
+        var body = b.Body;
+        body.Position = pos;
+        body.Orientation = rot;
+        b.RememberPose(pos, rot);
+        if (!b.IsStatic)
+        {
+            body.SetActivationState(true);
         }
     }
 

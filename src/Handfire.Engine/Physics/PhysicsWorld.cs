@@ -31,7 +31,7 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
         World = new JWorld { SolveMode = SolveMode.Deterministic };
         Triggers = new TriggerTracker();
         Contacts = new ContactRecorder(this);
-        filter = new CollisionFilter(Triggers);
+        filter = new CollisionFilter(Triggers, Layers.RunMatrix);
         World.BroadPhaseFilter = filter;
         InitQueries();
         InitSweeps();

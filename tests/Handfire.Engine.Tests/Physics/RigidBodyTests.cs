@@ -65,6 +65,38 @@ public class RigidBodyTests : PhysicsTest
         Assert.True(Vector3.Distance(pusher.Transform.Position, new Vector3(2, 0.5f, 0)) < 1e-3f);
     }
 
+    [Theory]
+    [InlineData(0.0001f)]
+    [InlineData(0.02f)]
+    [InlineData(0.5f)]
+    [InlineData(5f)]
+    [InlineData(11f)]
+    [InlineData(12f)]
+    [InlineData(60f)]
+    [InlineData(179f)]
+    [InlineData(-90f)]
+    public void A_kinematic_body_turned_by_its_transform_gets_the_angular_velocity_of_that_turn_in_one_step(float degrees)
+    {
+        var rb = DynamicBox("turner", new Vector3(0, 5, 0), Vector3.One);
+        rb.IsKinematic = true;
+        var start = Quaternion.CreateFromYawPitchRoll(0.4f, -0.3f, 1.1f);
+        rb.Transform.Rotation = start;
+        World.Step(Clock.FixedDeltaTime);
+        var axis = Vector3.Normalize(new Vector3(1, -2, 3));
+        var radians = degrees * MathF.PI / 180f;
+        rb.Transform.Rotation = Quaternion.CreateFromAxisAngle(axis, radians) * start;
+        World.Step(Clock.FixedDeltaTime);
+        var expected = axis * (radians / Clock.FixedDeltaTime);
+        Assert.True(Vector3.Distance(rb.AngularVelocity, expected) <= 1e-4f * MathF.Max(1f, expected.Length()),
+            $"{rb.AngularVelocity} vs {expected}");
+        // The same pose written with the other sign is no turn at all.
+        rb.Transform.Rotation = -rb.Transform.Rotation;
+        World.Step(Clock.FixedDeltaTime);
+        rb.Transform.Rotation = -rb.Transform.Rotation;
+        World.Step(Clock.FixedDeltaTime);
+        Assert.True(rb.AngularVelocity.Length() < 1e-3f, $"{rb.AngularVelocity}");
+    }
+
     [Fact]
     public void Freeze_all_holds_under_impulses_and_gravity_and_clearing_it_lets_the_body_fall()
     {
