@@ -72,14 +72,33 @@ public static class LevelBench
         KnockDown(play);
         // Up again after the tuning's 2 s: the measured part is the fall, from the hit.
         phases.Add(Phase(play, bare, "knock-down", 1.8));
+        // The last enemy of a platform to die ends the fight there: the player walks off and the level
+        // completes (the complete screen is built in one frame, tens of KB), which is not lying. The
+        // enemy nearest the player (one of its platform's) is held out, put away before the others die,
+        // so the lying measured is ragdolls lying while the level goes on.
+        var held = HoldOneOut(play);
         foreach (var e in play.Enemies)
         {
-            e.TakeDamage(e.CurrentHp);
+            if (e != held)
+            {
+                e.TakeDamage(e.CurrentHp);
+            }
         }
         Frames(play, bare, null, 3.0);
         phases.Add(Phase(play, bare, "lying", 4.0));
         var rate = (play.Runtime.Clock.Time - game0) / wall.Elapsed.TotalSeconds;
         return new Play(phases, rate, play.Enemies.Count, play.Physics.Stats.BodyCount, bare.BodyCount, bare.ConstraintCount);
+    }
+
+    /// <summary>The living enemy nearest the player, taken out of the scene (alive, so its platform's fight goes on).</summary>
+    private static IRagdollEnemy? HoldOneOut(LevelPlay play)
+    {
+        var player = Player.Instance!.Transform.Position;
+        var held = play.Enemies
+            .Where(e => e.IsAlive && e.SceneObject.ActiveInHierarchy)
+            .MinBy(e => Vector3.DistanceSquared(e.SceneObject.Transform.Position, player));
+        held?.SceneObject.SetActive(false);
+        return held;
     }
 
     /// <summary>Every enemy hit (not to death) and pushed away from the player, in one frame.</summary>
