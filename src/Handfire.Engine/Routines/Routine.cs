@@ -28,11 +28,38 @@ public sealed class Routine
         Sequence = sequence;
     }
 
+    /// <summary>A routine made ahead, not running, for its owner to start later without garbage.</summary>
+    internal Routine(Runtime runtime, Component owner)
+    {
+        this.runtime = runtime;
+        Owner = owner;
+        IsRunning = false;
+    }
+
+    /// <summary>Held by the scheduler (running, or ended and not yet dropped).</summary>
+    internal bool Listed { get; set; }
+
+    /// <summary>Ended and let go by the scheduler: its owner may start it again on a new body.</summary>
+    internal bool CanRestart => !IsRunning && !Listed && !Advancing && stack.Count == 0;
+
+    /// <summary>A routine as new, on <paramref name="body"/>, in this one's memory.</summary>
+    internal void Restart(IEnumerator body, long sequence)
+    {
+        stack.Add(body);
+        Sequence = sequence;
+        Kind = WaitKind.None;
+        Until = 0;
+        ReadyFrame = 0;
+        Condition = null;
+        Awaited = null;
+        IsRunning = true;
+    }
+
     public Component Owner { get; }
 
     public bool IsRunning { get; private set; } = true;
 
-    internal long Sequence { get; }
+    internal long Sequence { get; private set; }
 
     internal WaitKind Kind { get; set; }
 

@@ -8,7 +8,15 @@ namespace Handfire.Engine.Routines;
 /// </summary>
 public sealed class RoutineScheduler
 {
-    private static readonly Predicate<Routine> Finished = static r => !r.IsRunning;
+    private static readonly Predicate<Routine> Finished = static r =>
+    {
+        if (r.IsRunning)
+        {
+            return false;
+        }
+        r.Listed = false;
+        return true;
+    };
 
     private readonly Runtime runtime;
     private readonly List<Routine> running = [];
@@ -19,9 +27,21 @@ public sealed class RoutineScheduler
 
     public int Count => running.Count;
 
-    public Routine Start(Component owner, IEnumerator body)
+    public Routine Start(Component owner, IEnumerator body) => Start(owner, body, null);
+
+    /// <summary>Starts <paramref name="body"/> in <paramref name="reused"/> if it is the owner's and has ended and been let go, else in a new routine.</summary>
+    internal Routine Start(Component owner, IEnumerator body, Routine? reused)
     {
-        var routine = new Routine(runtime, owner, body, nextSequence++);
+        Routine routine;
+        if (reused is { CanRestart: true } && reused.Owner == owner)
+        {
+            routine = reused;
+            routine.Restart(body, nextSequence++);
+        }
+        else
+        {
+            routine = new Routine(runtime, owner, body, nextSequence++);
+        }
         if (owner.IsDestroyed || !owner.Owner.ActiveInHierarchy || !owner.Owner.IsLive)
         {
             runtime.Warn($"Cannot start a routine on {owner}: its object is inactive or destroyed.");
@@ -29,6 +49,7 @@ public sealed class RoutineScheduler
             return routine;
         }
         (owner.routines ??= []).Add(routine);
+        routine.Listed = true;
         running.Add(routine);
         Advance(routine);
         return routine;

@@ -20,7 +20,7 @@ public abstract class Tween
     /// <summary>The object the tween belongs to; destroying it kills the tween.</summary>
     public SceneObject? Target { get; }
 
-    public float Duration { get; }
+    public float Duration { get; private set; }
 
     public float Delay { get; private set; }
 
@@ -29,6 +29,29 @@ public abstract class Tween
     public bool IsActive { get; private set; } = true;
 
     public bool IsComplete { get; private set; }
+
+    /// <summary>Held by the runner (running, or over and not yet dropped); one it has let go can be started again.</summary>
+    internal bool Listed { get; set; }
+
+    /// <summary>Not held by the runner (made and never started, or over and let go): it may be set up and started again instead of a new one made.</summary>
+    public bool CanRestart => !Listed;
+
+    /// <summary>Back to a tween not yet begun, with no delay, ease or completion of its own: a new one, in this one's memory.</summary>
+    protected void Rearm(float duration)
+    {
+        if (!CanRestart)
+        {
+            throw new InvalidOperationException("A tween is set up again only once its runner has let it go.");
+        }
+        Duration = duration;
+        Delay = 0f;
+        Ease = Easing.Default;
+        onComplete = null;
+        elapsed = 0f;
+        begun = false;
+        IsComplete = false;
+        IsActive = true;
+    }
 
     public Tween SetEase(Ease ease)
     {

@@ -32,6 +32,22 @@ public static class TweenExtensions
     public static Tween LookAtTween(this Transform t, Vector3 point, float duration, bool verticalAxisOnly = false) =>
         Runner.Add(new LookAtTween(t, point, duration, verticalAxisOnly));
 
+    /// <summary>
+    /// <see cref="MoveTo(Transform, Vector3, float)"/> in <paramref name="reused"/> when the runner does not
+    /// hold it (else in a new one, kept there): an owner that moves again and again makes no garbage.
+    /// The old handle then stands for the new tween: keep it to yourself. One made ahead and never started serves too.
+    /// </summary>
+    public static Tween MoveTo(this Transform t, Vector3 to, float duration, ref MoveTween? reused) =>
+        Runner.Add(reused is { CanRestart: true, Local: false } r && r.Transform == t
+            ? r.Aim(to, duration)
+            : reused = new MoveTween(t, to, duration, local: false));
+
+    /// <summary><see cref="LookAtTween(Transform, Vector3, float, bool)"/>, in <paramref name="reused"/> as the same <c>MoveTo</c> does.</summary>
+    public static Tween LookAtTween(this Transform t, Vector3 point, float duration, bool verticalAxisOnly, ref LookAtTween? reused) =>
+        Runner.Add(reused is { CanRestart: true } r && r.Transform == t
+            ? r.Aim(point, duration, verticalAxisOnly)
+            : reused = new LookAtTween(t, point, duration, verticalAxisOnly));
+
     public static Tween ScaleTo(this Transform t, Vector3 to, float duration) => Runner.Add(new ScaleTween(t, to, duration));
 
     public static Tween FadeTo<T>(this T c, float alpha, float duration) where T : Component, IFadable =>

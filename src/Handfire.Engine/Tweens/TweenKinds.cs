@@ -7,17 +7,36 @@ public abstract class BlendTween<T>(SceneObject? target, Func<T> get, Action<T> 
     : Tween(target, duration)
 {
     private T from = default!;
+    private T to = to;
 
     protected sealed override void Begin() => from = get();
 
     protected sealed override void Apply(float p) => set(blend(from, to, p));
+
+    /// <summary>Set up again toward a new value (see <see cref="Tween.CanRestart"/>).</summary>
+    protected void Rearm(T value, float duration)
+    {
+        Rearm(duration);
+        to = value;
+    }
 }
 
 /// <summary>Moves to a position, in world or local space.</summary>
 public sealed class MoveTween(Transform transform, Vector3 to, float duration, bool local) : BlendTween<Vector3>(transform.Owner,
     local ? () => transform.LocalPosition : () => transform.Position,
     local ? v => transform.LocalPosition = v : v => transform.Position = v,
-    to, Vector3.Lerp, duration);
+    to, Vector3.Lerp, duration)
+{
+    internal Transform Transform => transform;
+
+    internal bool Local => local;
+
+    internal MoveTween Aim(Vector3 target, float seconds)
+    {
+        Rearm(target, seconds);
+        return this;
+    }
+}
 
 /// <summary>Moves to a world position in one arc that rises <c>height</c> above the straight line.</summary>
 public sealed class JumpTween(Transform transform, Vector3 to, float height, float duration) : Tween(transform.Owner, duration)
@@ -41,6 +60,18 @@ public sealed class LookAtTween(Transform transform, Vector3 point, float durati
 {
     private Quaternion from;
     private Quaternion to;
+    private Vector3 point = point;
+    private bool verticalAxisOnly = verticalAxisOnly;
+
+    internal Transform Transform => transform;
+
+    internal LookAtTween Aim(Vector3 target, float seconds, bool aroundVerticalOnly)
+    {
+        Rearm(seconds);
+        point = target;
+        verticalAxisOnly = aroundVerticalOnly;
+        return this;
+    }
 
     protected override void Begin()
     {

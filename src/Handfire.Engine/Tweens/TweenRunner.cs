@@ -3,7 +3,15 @@ namespace Handfire.Engine.Tweens;
 /// <summary>Advances every running tween once per frame by scaled time, in the order they were made.</summary>
 public sealed class TweenRunner
 {
-    private static readonly Predicate<Tween> Over = static t => !t.IsActive;
+    private static readonly Predicate<Tween> Over = static t =>
+    {
+        if (t.IsActive)
+        {
+            return false;
+        }
+        t.Listed = false;
+        return true;
+    };
 
     private readonly List<Tween> tweens = [];
     private readonly Runtime runtime;
@@ -14,6 +22,11 @@ public sealed class TweenRunner
 
     public T Add<T>(T tween) where T : Tween
     {
+        if (tween.Listed)
+        {
+            throw new InvalidOperationException("This tween is running already.");
+        }
+        tween.Listed = true;
         tweens.Add(tween);
         return tween;
     }
