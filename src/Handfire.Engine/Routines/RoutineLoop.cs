@@ -28,8 +28,9 @@ public sealed class RoutineLoop
         this.before = before;
         routine = new Routine(Runtime.Current, owner);
         body = new Body(this);
-        // And room for it among its owner's routines.
+        // And room for it among its owner's routines and the running ones.
         owner.routines ??= new List<Routine>(4);
+        Runtime.Current.Routines.MakeRoomForLoop();
     }
 
     public bool IsRunning => routine.IsRunning;

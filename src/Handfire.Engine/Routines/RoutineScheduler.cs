@@ -21,11 +21,15 @@ public sealed class RoutineScheduler
     private readonly Runtime runtime;
     private readonly List<Routine> running = [];
     private long nextSequence;
+    private int loops;
     private bool inEndOfFrame;
 
     internal RoutineScheduler(Runtime runtime) => this.runtime = runtime;
 
     public int Count => running.Count;
+
+    /// <summary>A routine loop was made: room for it among the running ones, so that starting it later grows nothing.</summary>
+    internal void MakeRoomForLoop() => running.EnsureCapacity(running.Count + ++loops);
 
     public Routine Start(Component owner, IEnumerator body) => Start(owner, body, null);
 
