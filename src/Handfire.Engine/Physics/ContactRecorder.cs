@@ -78,6 +78,16 @@ internal sealed class ContactRecorder(PhysicsWorld world)
 
     public int Pending => begun.Count + ended.Count;
 
+    /// <summary>
+    /// Room for a touch begun and one ended per body in one step, made when bodies come: a crowd
+    /// knocked down at once starts thousands in one step, and the lists must not grow inside it.
+    /// </summary>
+    public void Reserve(int bodies)
+    {
+        begun.EnsureCapacity(bodies);
+        ended.EnsureCapacity(bodies);
+    }
+
     /// <summary>Delivers what the step recorded. Handlers may add or remove bodies; those changes queue.</summary>
     public void Dispatch()
     {

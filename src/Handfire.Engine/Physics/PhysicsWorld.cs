@@ -320,6 +320,7 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
         // One pass per depth (trees are shallow), so equal depths keep creation order and nothing is allocated.
         // Room for every body in the lists of kinds too: a crowd knocked down at once must not grow them mid-play.
         ReserveKinds(bodies.Count);
+        Contacts.Reserve(bodies.Count);
         for (var d = 0; d <= deepest; d++)
         {
             for (var i = 0; i < bodies.Count; i++)
