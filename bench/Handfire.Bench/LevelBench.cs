@@ -160,7 +160,7 @@ public static class LevelBench
             bare_constraints = first.Constraints,
             runs = plays.Count,
             // The whole scripted play, the bare world stepping beside it included; each phase gives its own headless rate.
-            game_seconds_per_wall_second_with_bare = Spread(plays.Select(p => p.GameSecondsPerWallSecond)),
+            game_seconds_per_wall_second_with_bare = Measure.Spread(plays.Select(p => p.GameSecondsPerWallSecond)),
         });
         for (var i = 0; i < first.Phases.Count; i++)
         {
@@ -169,26 +169,19 @@ public static class LevelBench
             {
                 name,
                 phase = phase[0].Phase,
-                frame_median_ms = Spread(phase.Select(p => p.FrameMedian)),
-                frame_p99_ms = Spread(phase.Select(p => p.FrameP99)),
-                game_seconds_per_second = Spread(phase.Select(p => p.GameSecondsPerSecond(Handfire.Engine.Hosting.HeadlessHost.DefaultStep))),
-                bytes_per_frame = Spread(phase.Select(p => p.BytesPerFrame)),
-                bare_jitter_bytes_per_frame = Spread(phase.Select(p => p.BareBytesPerFrame)),
-                allocating_frames_percent = Spread(phase.Select(p => p.AllocatingFramesPercent)),
-                physics_step_ms = Spread(phase.Select(p => PhaseSample.Percentile(p.OurStepMs, 0.5))),
-                jitter_inside_ours_ms = Spread(phase.Select(p => PhaseSample.Percentile(p.JitterInOursMs, 0.5))),
-                bare_jitter_step_ms = Spread(phase.Select(p => PhaseSample.Percentile(p.BareStepMs, 0.5))),
-                step_ratio = Spread(phase.Select(p => p.StepRatio)),
+                frame_median_ms = Measure.Spread(phase.Select(p => p.FrameMedian)),
+                frame_p99_ms = Measure.Spread(phase.Select(p => p.FrameP99)),
+                game_seconds_per_second = Measure.Spread(phase.Select(p => p.GameSecondsPerSecond(Handfire.Engine.Hosting.HeadlessHost.DefaultStep))),
+                bytes_per_frame = Measure.Spread(phase.Select(p => p.BytesPerFrame)),
+                bare_jitter_bytes_per_frame = Measure.Spread(phase.Select(p => p.BareBytesPerFrame)),
+                allocating_frames_percent = Measure.Spread(phase.Select(p => p.AllocatingFramesPercent)),
+                physics_step_ms = Measure.Spread(phase.Select(p => PhaseSample.Percentile(p.OurStepMs, 0.5))),
+                jitter_inside_ours_ms = Measure.Spread(phase.Select(p => PhaseSample.Percentile(p.JitterInOursMs, 0.5))),
+                bare_jitter_step_ms = Measure.Spread(phase.Select(p => PhaseSample.Percentile(p.BareStepMs, 0.5))),
+                step_ratio = Measure.Spread(phase.Select(p => p.StepRatio)),
                 active_bodies = phase[0].ActiveBodies,
                 bare_active_bodies = phase[0].BareActiveBodies,
             });
         }
-    }
-
-    /// <summary>min / median / max of the runs.</summary>
-    private static double[] Spread(IEnumerable<double> values)
-    {
-        var v = values.Order().ToArray();
-        return [Math.Round(v[0], 4), Math.Round(v[v.Length / 2], 4), Math.Round(v[^1], 4)];
     }
 }
