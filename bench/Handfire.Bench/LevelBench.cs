@@ -28,16 +28,19 @@ public static class LevelBench
         OneCore();
         // The game's log lines would drown the figures; warnings still show.
         Handfire.Engine.Logging.Log.MinimumLevel = Handfire.Engine.Logging.LogLevel.Warning;
-        foreach (var level in new[] { 1, 2 })
+        // The first two levels after the tutorials, wherever the campaign puts them: in a tutorial nothing fights.
+        var catalog = Handfire.Content.Scenes.GameContent.Load().Catalog;
+        foreach (var level in new[] { catalog.FistNonTutorLevel, catalog.FistNonTutorLevel + 1 })
         {
-            Report($"level-{level + 1}", Enumerable.Range(0, runs).Select(_ => PlayOnce(() => LevelPlay.Start(level))).ToList());
+            var name = $"level-{level + 1}";
+            Report(name, catalog.Levels[level].Level.Name, Enumerable.Range(0, runs).Select(_ => PlayOnce(name, () => LevelPlay.Start(level))).ToList());
         }
         foreach (var n in crowds)
         {
             var (file, extra) = LevelPlay.OnePlatformLevel(n);
             try
             {
-                Report($"crowd-{n}", Enumerable.Range(0, runs).Select(_ => PlayOnce(() => LevelPlay.Start(0, file, extra))).ToList());
+                Report($"crowd-{n}", null, Enumerable.Range(0, runs).Select(_ => PlayOnce($"crowd-{n}", () => LevelPlay.Start(0, file, extra))).ToList());
             }
             finally
             {
@@ -59,7 +62,7 @@ public static class LevelBench
 
     private sealed record Play(List<PhaseSample> Phases, double GameSecondsPerWallSecond, int Enemies, int Bodies, int BareBodies, int Constraints);
 
-    private static Play PlayOnce(Func<LevelPlay> start)
+    private static Play PlayOnce(string name, Func<LevelPlay> start)
     {
         using var play = start();
         using var bare = new BareJitterMirror(play.Physics);
@@ -68,16 +71,16 @@ public static class LevelBench
         var phases = new List<PhaseSample>();
         // The player walks on; the enemies of the first platform come and fight, the others wait.
         Frames(play, bare, null, 3.0);
-        phases.Add(Phase(play, bare, "fight", 4.0));
+        phases.Add(Phase(name, play, bare, "fight", 4.0));
         KnockDown(play);
         // Up again after the tuning's 2 s: the measured part is the fall, from the hit.
-        phases.Add(Phase(play, bare, "knock-down", 1.8));
+        phases.Add(Phase(name, play, bare, "knock-down", 1.8));
         foreach (var e in play.Enemies)
         {
             e.TakeDamage(e.CurrentHp);
         }
         Frames(play, bare, null, 3.0);
-        phases.Add(Phase(play, bare, "lying", 4.0));
+        phases.Add(Phase(name, play, bare, "lying", 4.0));
         var rate = (play.Runtime.Clock.Time - game0) / wall.Elapsed.TotalSeconds;
         return new Play(phases, rate, play.Enemies.Count, play.Physics.Stats.BodyCount, bare.BodyCount, bare.ConstraintCount);
     }
@@ -103,11 +106,16 @@ public static class LevelBench
         }
     }
 
-    private static PhaseSample Phase(LevelPlay play, BareJitterMirror bare, string name, double seconds)
+    private static PhaseSample Phase(string level, LevelPlay play, BareJitterMirror bare, string name, double seconds)
     {
         bare.CopyState();
         var sample = new PhaseSample(name);
         Frames(play, bare, sample, seconds);
+        if (sample.OurStepMs.Count == 0)
+        {
+            // A phase without a step measures nothing (a level that stands still, say): no figure beats a false one.
+            throw new InvalidOperationException($"{level}, {name}: no physics step in {seconds} s of play, nothing to measure");
+        }
         sample.ActiveBodies = play.Physics.Stats.ActiveBodyCount;
         sample.BareActiveBodies = bare.ActiveBodies;
         return sample;
@@ -148,12 +156,13 @@ public static class LevelBench
         }
     }
 
-    private static void Report(string name, List<Play> plays)
+    private static void Report(string name, string? levelName, List<Play> plays)
     {
         var first = plays[0];
         Measure.Print(new
         {
             name,
+            level_name = levelName,
             enemies = first.Enemies,
             bodies = first.Bodies,
             bare_bodies = first.BareBodies,
