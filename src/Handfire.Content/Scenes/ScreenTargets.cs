@@ -15,20 +15,24 @@ public static class ScreenTargets
 
     /// <summary>
     /// The living enemy whose head the camera shows nearest, seen through the finger's ray (nothing
-    /// in between), with the point to put the finger on; null when none is seen.
+    /// in between), with the point to put the finger on; null when none is seen. Enemies are ranked
+    /// by <paramref name="rank"/> (below 0: not wanted) and the best rank with one in sight wins. The
+    /// heads on the screen are put in order first and the ray is cast only until one is seen; the
+    /// lists are the caller's to work in, so a look made every frame makes no garbage.
     /// </summary>
-    public static (IEnemy Enemy, Vector2 Point)? NearestHead(Runtime runtime, LayerMask mask, Func<IEnemy, bool>? wanted = null)
+    public static (IEnemy Enemy, Vector2 Point)? NearestHead(Runtime runtime, LayerMask mask, Func<IEnemy, int> rank, List<IEnemy> enemies, List<HeadOnScreen> heads)
     {
+        heads.Clear();
         if (Camera.Main is not { } camera)
         {
             return null;
         }
-        (IEnemy, Vector2)? best = null;
-        var bestDistance = float.MaxValue;
         var size = Camera.ScreenSize;
-        foreach (var enemy in runtime.FindComponents<IEnemy>())
+        runtime.FindComponents(enemies);
+        for (var i = 0; i < enemies.Count; i++)
         {
-            if (!enemy.IsAlive || (wanted != null && !wanted(enemy))
+            var enemy = enemies[i];
+            if (!enemy.IsAlive || rank(enemy) is var r && r < 0
                 || enemy.SceneObject.GetComponentInChildren<IEnemyHead>() is not Component head)
             {
                 continue;
@@ -39,20 +43,23 @@ public static class ScreenTargets
             {
                 continue;
             }
-            var (origin, direction) = camera.ScreenPointToRay(point);
-            if (!PhysicsWorld.Current.RayCast(origin, direction, out var hit, InputCatcher.MaxDistance, mask)
-                || hit.Object.GetComponentInParent<IEnemy>() != enemy)
-            {
-                continue;
-            }
             var distance = Vector3.Distance(camera.Position, at);
-            if (distance < bestDistance)
+            if (distance < float.MaxValue)
             {
-                bestDistance = distance;
-                best = (enemy, point);
+                heads.Add(new HeadOnScreen(enemy, point, distance, r, i));
             }
         }
-        return best;
+        heads.Sort(HeadOnScreen.BestFirst);
+        foreach (var seen in heads)
+        {
+            var (origin, direction) = camera.ScreenPointToRay(seen.Point);
+            if (PhysicsWorld.Current.RayCast(origin, direction, out var hit, InputCatcher.MaxDistance, mask)
+                && hit.Object.GetComponentInParent<IEnemy>() == seen.Enemy)
+            {
+                return (seen.Enemy, seen.Point);
+            }
+        }
+        return null;
     }
 
     /// <summary>The middle of the switcher's button for a hand, where it is drawn; null when it is not shown.</summary>
@@ -88,4 +95,12 @@ public static class ScreenTargets
         }
         return null;
     }
+}
+
+/// <summary>An enemy's head on the screen: where, how far from the camera, its rank and its place among the enemies.</summary>
+public readonly record struct HeadOnScreen(IEnemy Enemy, Vector2 Point, float Distance, int Rank, int Order)
+{
+    /// <summary>Best rank first, then nearest, then the enemy that came first.</summary>
+    public static readonly Comparison<HeadOnScreen> BestFirst = static (a, b) =>
+        a.Rank != b.Rank ? a.Rank.CompareTo(b.Rank) : a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Order.CompareTo(b.Order);
 }
