@@ -19,7 +19,7 @@ namespace Handfire.Bench;
 /// content, boot, menu, the level's load) is left out. "first" is that first play of the process, as
 /// the command line plays it; "again" is the same level once more in the same process on a new
 /// runtime, as a campaign plays level after level. Per level and for all levels together, three runs
-/// min/median/max. The processes keep every core they were given.
+/// min/median/max; once with the cores the machine gives, once with the process on one core.
 /// Usage: headless [runs] [first level] [last level]
 /// </summary>
 public static class HeadlessLevelBench
@@ -30,23 +30,40 @@ public static class HeadlessLevelBench
         var catalog = GameContent.Load().Catalog;
         var first = args.Length > 1 ? int.Parse(args[1]) : catalog.FistNonTutorLevel;
         var last = args.Length > 2 ? int.Parse(args[2]) : catalog.Levels.Count - 1;
-        // plays[run][level]: the process's first play of the level, then the same again.
+        // The game as it runs on this machine, then on one core, where the runtime's background
+        // compiling shares the core with the game.
+        foreach (var oneCore in new[] { false, true })
+        {
+            Report(Plays(runs, first, last, oneCore), oneCore ? 1 : Environment.ProcessorCount);
+        }
+        return 0;
+    }
+
+    /// <summary>plays[run][level]: the process's first play of the level, then the same again.</summary>
+    private static List<LevelRun[]>[] Plays(int runs, int first, int last, bool oneCore)
+    {
         var plays = new List<LevelRun[]>[runs];
         for (var r = 0; r < runs; r++)
         {
             plays[r] = [];
             for (var level = first; level <= last; level++)
             {
-                plays[r].Add(PlayInOwnProcess(level, seed: r + 1));
+                plays[r].Add(PlayInOwnProcess(level, seed: r + 1, oneCore));
             }
         }
-        for (var i = 0; i <= last - first; i++)
+        return plays;
+    }
+
+    private static void Report(List<LevelRun[]>[] plays, int cores)
+    {
+        for (var i = 0; i < plays[0].Count; i++)
         {
             var one = plays.Select(p => p[i]).ToList();
             var firstPlays = one.Select(p => p[0]).ToList();
             Measure.Print(new
             {
                 bench = "headless-level",
+                cores,
                 level = firstPlays[0].Level,
                 name = firstPlays[0].Name,
                 results = firstPlays.Select(p => p.Result).ToArray(),
@@ -66,9 +83,9 @@ public static class HeadlessLevelBench
         Measure.Print(new
         {
             bench = "headless-levels",
-            levels = last - first + 1,
-            runs,
-            cores = Environment.ProcessorCount,
+            cores,
+            levels = plays[0].Count,
+            runs = plays.Length,
             game_seconds = Measure.Spread(plays.Select(p => p.Sum(l => l[0].GameSeconds))),
             first_wall_seconds = Measure.Spread(plays.Select(p => p.Sum(l => l[0].WallSeconds))),
             // All levels together: their game seconds over their wall seconds.
@@ -78,7 +95,6 @@ public static class HeadlessLevelBench
             first_physics_share_of_wall = Measure.Spread(plays.Select(p => p.Sum(l => l[0].PhysicsMs) / 1000 / p.Sum(l => l[0].WallSeconds))),
             target = 150,
         });
-        return 0;
     }
 
     private static double Rate(List<LevelRun[]> levels, int play) => levels.Sum(l => l[play].GameSeconds) / levels.Sum(l => l[play].WallSeconds);
@@ -88,6 +104,10 @@ public static class HeadlessLevelBench
     {
         var level = int.Parse(args[0]);
         var seed = int.Parse(args[1]);
+        if (args.Length > 2 && args[2] == "one-core")
+        {
+            LevelBench.OneCore();
+        }
         Handfire.Engine.Logging.Log.MinimumLevel = Handfire.Engine.Logging.LogLevel.Warning;
         var console = Console.Out;
         Console.SetOut(TextWriter.Null);
@@ -104,7 +124,7 @@ public static class HeadlessLevelBench
         public double PhysicsShare => PhysicsMs / 1000 / WallSeconds;
     }
 
-    private static LevelRun[] PlayInOwnProcess(int level, int seed)
+    private static LevelRun[] PlayInOwnProcess(int level, int seed, bool oneCore)
     {
         var bench = Environment.ProcessPath!;
         var info = new ProcessStartInfo(bench)
@@ -118,7 +138,7 @@ public static class HeadlessLevelBench
         {
             info.ArgumentList.Add(typeof(HeadlessLevelBench).Assembly.Location);
         }
-        foreach (var a in new[] { "headless-play", level.ToString(), seed.ToString() })
+        foreach (var a in new[] { "headless-play", level.ToString(), seed.ToString(), oneCore ? "one-core" : "all-cores" })
         {
             info.ArgumentList.Add(a);
         }

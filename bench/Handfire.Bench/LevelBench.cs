@@ -52,7 +52,7 @@ public static class LevelBench
     }
 
     /// <summary>The figures hold for one core: the process runs on one.</summary>
-    private static void OneCore()
+    public static void OneCore()
     {
         if (OperatingSystem.IsLinux() || OperatingSystem.IsWindows())
         {

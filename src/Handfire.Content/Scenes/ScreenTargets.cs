@@ -29,9 +29,8 @@ public static class ScreenTargets
         }
         var size = Camera.ScreenSize;
         runtime.FindComponents(enemies);
-        for (var i = 0; i < enemies.Count; i++)
+        foreach (var enemy in enemies)
         {
-            var enemy = enemies[i];
             if (!enemy.IsAlive || rank(enemy) is var r && r < 0
                 || enemy.SceneObject.GetComponentInChildren<IEnemyHead>() is not Component head)
             {
@@ -46,18 +45,28 @@ public static class ScreenTargets
             var distance = Vector3.Distance(camera.Position, at);
             if (distance < float.MaxValue)
             {
-                heads.Add(new HeadOnScreen(enemy, point, distance, r, i));
+                heads.Add(new HeadOnScreen(enemy, point, distance, r));
             }
         }
-        heads.Sort(HeadOnScreen.BestFirst);
-        foreach (var seen in heads)
+        // Best rank first, then the nearest, then the enemy that came first; a head out of sight leaves the list.
+        while (heads.Count > 0)
         {
+            var best = 0;
+            for (var i = 1; i < heads.Count; i++)
+            {
+                if (heads[i].Rank < heads[best].Rank || heads[i].Rank == heads[best].Rank && heads[i].Distance < heads[best].Distance)
+                {
+                    best = i;
+                }
+            }
+            var seen = heads[best];
             var (origin, direction) = camera.ScreenPointToRay(seen.Point);
             if (PhysicsWorld.Current.RayCast(origin, direction, out var hit, InputCatcher.MaxDistance, mask)
                 && hit.Object.GetComponentInParent<IEnemy>() == seen.Enemy)
             {
                 return (seen.Enemy, seen.Point);
             }
+            heads.RemoveAt(best);
         }
         return null;
     }
@@ -97,10 +106,5 @@ public static class ScreenTargets
     }
 }
 
-/// <summary>An enemy's head on the screen: where, how far from the camera, its rank and its place among the enemies.</summary>
-public readonly record struct HeadOnScreen(IEnemy Enemy, Vector2 Point, float Distance, int Rank, int Order)
-{
-    /// <summary>Best rank first, then nearest, then the enemy that came first.</summary>
-    public static readonly Comparison<HeadOnScreen> BestFirst = static (a, b) =>
-        a.Rank != b.Rank ? a.Rank.CompareTo(b.Rank) : a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Order.CompareTo(b.Order);
-}
+/// <summary>An enemy's head on the screen: where, how far from the camera, and its rank.</summary>
+public readonly record struct HeadOnScreen(IEnemy Enemy, Vector2 Point, float Distance, int Rank);
