@@ -18,8 +18,10 @@ namespace Handfire.Bench;
 /// the command line's 60 game seconds run out): game seconds over wall seconds. Start-up (the runtime,
 /// content, boot, menu, the level's load) is left out. "first" is that first play of the process, as
 /// the command line plays it; "again" is the same level once more in the same process on a new
-/// runtime, as a campaign plays level after level. Per level and for all levels together, three runs
-/// min/median/max; once with the cores the machine gives, once with the process on one core.
+/// runtime, as a campaign plays level after level. Run r is seeded r, so the runs play differently, as
+/// unseeded command-line runs do (a boss level may end early or last its 60 s). Per level and for all
+/// levels together, three runs min/median/max; once with the cores the machine gives, once with the
+/// process on one core.
 /// Usage: headless [runs] [first level] [last level]
 /// </summary>
 public static class HeadlessLevelBench
