@@ -21,7 +21,7 @@ public sealed class HintPointer : Component
 
     private static readonly Func<IEnemy, int> AnyEnemy = static _ => 0;
     private readonly List<IEnemy> enemies = [];
-    private readonly List<HeadOnScreen> heads = [];
+    private readonly List<HeadCandidate> heads = [];
 
     /// <summary>The screen point framed now; null when the target is not on screen.</summary>
     public Vector2? Pointing { get; private set; }

@@ -17,10 +17,10 @@ public static class ScreenTargets
     /// The living enemy whose head the camera shows nearest, seen through the finger's ray (nothing
     /// in between), with the point to put the finger on; null when none is seen. Enemies are ranked
     /// by <paramref name="rank"/> (below 0: not wanted) and the best rank with one in sight wins. The
-    /// heads on the screen are put in order first and the ray is cast only until one is seen; the
-    /// lists are the caller's to work in, so a look made every frame makes no garbage.
+    /// heads are put in order first, and only until one is seen are they placed on the screen and the
+    /// ray cast; the lists are the caller's to work in, so a look made every frame makes no garbage.
     /// </summary>
-    public static (IEnemy Enemy, Vector2 Point)? NearestHead(Runtime runtime, LayerMask mask, Func<IEnemy, int> rank, List<IEnemy> enemies, List<HeadOnScreen> heads)
+    public static (IEnemy Enemy, Vector2 Point)? NearestHead(Runtime runtime, LayerMask mask, Func<IEnemy, int> rank, List<IEnemy> enemies, List<HeadCandidate> heads)
     {
         heads.Clear();
         if (Camera.Main is not { } camera)
@@ -37,18 +37,13 @@ public static class ScreenTargets
                 continue;
             }
             var at = head.Transform.Position + head.Transform.Up * 0.15f;
-            var (point, inFront) = camera.WorldToScreenPoint(at);
-            if (!inFront || point.X < 0 || point.X > size.X || point.Y < BottomMargin || point.Y > size.Y)
-            {
-                continue;
-            }
             var distance = Vector3.Distance(camera.Position, at);
             if (distance < float.MaxValue)
             {
-                heads.Add(new HeadOnScreen(enemy, point, distance, r));
+                heads.Add(new HeadCandidate(enemy, at, distance, r));
             }
         }
-        // Best rank first, then the nearest, then the enemy that came first; a head out of sight leaves the list.
+        // Best rank first, then the nearest, then the enemy that came first; one off the screen or out of sight leaves the list.
         while (heads.Count > 0)
         {
             var best = 0;
@@ -59,14 +54,19 @@ public static class ScreenTargets
                     best = i;
                 }
             }
-            var seen = heads[best];
-            var (origin, direction) = camera.ScreenPointToRay(seen.Point);
-            if (PhysicsWorld.Current.RayCast(origin, direction, out var hit, InputCatcher.MaxDistance, mask)
-                && hit.Object.GetComponentInParent<IEnemy>() == seen.Enemy)
-            {
-                return (seen.Enemy, seen.Point);
-            }
+            var candidate = heads[best];
             heads.RemoveAt(best);
+            var (point, inFront) = camera.WorldToScreenPoint(candidate.At);
+            if (!inFront || point.X < 0 || point.X > size.X || point.Y < BottomMargin || point.Y > size.Y)
+            {
+                continue;
+            }
+            var (origin, direction) = camera.ScreenPointToRay(point);
+            if (PhysicsWorld.Current.RayCast(origin, direction, out var hit, InputCatcher.MaxDistance, mask)
+                && hit.Object.GetComponentInParent<IEnemy>() == candidate.Enemy)
+            {
+                return (candidate.Enemy, point);
+            }
         }
         return null;
     }
@@ -106,5 +106,5 @@ public static class ScreenTargets
     }
 }
 
-/// <summary>An enemy's head on the screen: where, how far from the camera, and its rank.</summary>
-public readonly record struct HeadOnScreen(IEnemy Enemy, Vector2 Point, float Distance, int Rank);
+/// <summary>An enemy's head to aim at: the point on it, how far it is from the camera, and the enemy's rank.</summary>
+public readonly record struct HeadCandidate(IEnemy Enemy, Vector3 At, float Distance, int Rank);

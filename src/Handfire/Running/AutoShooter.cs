@@ -22,7 +22,7 @@ public sealed class AutoShooter
     private readonly Dictionary<IEnemy, float> lastHp = [];
     // Filled anew every frame: the look-ups of a frame make no garbage.
     private readonly List<IEnemy> enemies = [];
-    private readonly List<HeadOnScreen> heads = [];
+    private readonly List<HeadCandidate> heads = [];
     private readonly List<RigidBody> bodies = [];
     private readonly List<IRay> rays = [];
     private readonly Func<IEnemy, int> rank;
