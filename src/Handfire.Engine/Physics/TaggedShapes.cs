@@ -9,6 +9,22 @@ internal interface ITaggedShape
     CollisionShape? Owner { get; set; }
 }
 
+internal static class TaggedShapes
+{
+    /// <summary>
+    /// Our shape behind a Jitter proxy, if it is one of ours. The broad phase asks for every pair
+    /// each step: tests on the sealed classes are a compare each, an interface cast and call are not.
+    /// </summary>
+    public static CollisionShape? OwnerOf(Jitter2.Collision.IDynamicTreeProxy proxy) => proxy switch
+    {
+        TaggedCapsule c => c.Owner,
+        TaggedBox b => b.Owner,
+        TaggedTransformed t => t.Owner,
+        TaggedSphere s => s.Owner,
+        _ => null,
+    };
+}
+
 internal sealed class TaggedBox(JVector size) : Jitter2.Collision.Shapes.BoxShape(size), ITaggedShape
 {
     public CollisionShape? Owner { get; set; }
