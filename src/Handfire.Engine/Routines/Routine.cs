@@ -16,7 +16,9 @@ public sealed class Routine
         Routine,
     }
 
-    private readonly List<IEnumerator> stack = new(2);
+    // The body, and below it only when the routine runs nested ones: most never do, and a list each was garbage per shot.
+    private IEnumerator? body;
+    private List<IEnumerator>? nested;
 
     private readonly Runtime runtime;
 
@@ -24,7 +26,7 @@ public sealed class Routine
     {
         this.runtime = runtime;
         Owner = owner;
-        stack.Add(body);
+        this.body = body;
         Sequence = sequence;
     }
 
@@ -43,8 +45,6 @@ public sealed class Routine
     internal WaitForCondition? Condition { get; set; }
 
     internal Routine? Awaited { get; set; }
-
-    internal IReadOnlyList<IEnumerator> Stack => stack;
 
     /// <summary>True while the scheduler runs the routine's code; a stop from inside waits for it to yield.</summary>
     internal bool Advancing { get; set; }
@@ -71,10 +71,9 @@ public sealed class Routine
     internal void DisposeStack()
     {
         List<Exception>? failed = null;
-        while (stack.Count > 0)
+        while (Top is { } top)
         {
-            var top = stack[^1];
-            stack.RemoveAt(stack.Count - 1);
+            Drop();
             try
             {
                 (top as IDisposable)?.Dispose();
@@ -94,15 +93,28 @@ public sealed class Routine
         }
     }
 
-    internal IEnumerator? Top => stack.Count > 0 ? stack[^1] : null;
+    internal IEnumerator? Top => nested is { Count: > 0 } ? nested[^1] : body;
 
-    internal void Push(IEnumerator nested) => stack.Add(nested);
+    internal void Push(IEnumerator inner) => (nested ??= new(2)).Add(inner);
 
     /// <summary>Drops the finished innermost iterator.</summary>
     internal void Pop()
     {
-        var top = stack[^1];
-        stack.RemoveAt(stack.Count - 1);
+        var top = Top;
+        Drop();
         (top as IDisposable)?.Dispose();
+    }
+
+    /// <summary>Takes the innermost iterator off, without disposing it.</summary>
+    private void Drop()
+    {
+        if (nested is { Count: > 0 })
+        {
+            nested.RemoveAt(nested.Count - 1);
+        }
+        else
+        {
+            body = null;
+        }
     }
 }
