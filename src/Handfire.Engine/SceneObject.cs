@@ -7,7 +7,8 @@ public sealed class SceneObject : IDestroyable
 {
     public const string Untagged = "Untagged";
 
-    private readonly List<SceneObject> children = [];
+    // Made with the first child: most objects (shots, what they leave) never have one.
+    private List<SceneObject>? children;
     private readonly List<Component> components = [];
     private bool activeSelf = true;
 
@@ -30,10 +31,10 @@ public sealed class SceneObject : IDestroyable
 
     public SceneObject? Parent { get; private set; }
 
-    public IReadOnlyList<SceneObject> Children => children;
+    public IReadOnlyList<SceneObject> Children => children ?? (IReadOnlyList<SceneObject>)[];
 
-    /// <summary>The children list itself, walked without an enumerator on hot paths.</summary>
-    internal List<SceneObject> ChildList => children;
+    /// <summary>The children themselves, walked without an enumerator on hot paths; good until they change.</summary>
+    internal ReadOnlySpan<SceneObject> ChildList => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(children);
 
     public IReadOnlyList<Component> Components => components;
 
@@ -113,6 +114,7 @@ public sealed class SceneObject : IDestroyable
 
     internal void AttachChild(SceneObject child, int index = -1)
     {
+        children ??= [];
         if (index < 0 || index > children.Count)
         {
             children.Add(child);
@@ -127,7 +129,7 @@ public sealed class SceneObject : IDestroyable
 
     internal void DetachChild(SceneObject child)
     {
-        children.Remove(child);
+        children?.Remove(child);
         child.Parent = null;
         child.Transform.Invalidate();
     }
@@ -142,7 +144,8 @@ public sealed class SceneObject : IDestroyable
         }
         ActiveInHierarchy = now;
         Lifecycle.ActiveChanged(this, now);
-        for (var i = 0; i < children.Count; i++)
+        // By index: enable and disable handlers may add or remove children meanwhile.
+        for (var i = 0; children != null && i < children.Count; i++)
         {
             children[i].RefreshActive();
         }
@@ -234,9 +237,9 @@ public sealed class SceneObject : IDestroyable
         {
             return c;
         }
-        for (var i = 0; i < children.Count; i++)
+        foreach (var child in ChildList)
         {
-            c = children[i].GetComponentInChildren<T>(includeInactive);
+            c = child.GetComponentInChildren<T>(includeInactive);
             if (c != null)
             {
                 return c;
@@ -253,6 +256,13 @@ public sealed class SceneObject : IDestroyable
         return list;
     }
 
+    /// <summary>As <see cref="GetComponentsInChildren{T}(bool)"/>, into a list of the caller's (cleared first), for paths that run often.</summary>
+    public void GetComponentsInChildren<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        into.Clear();
+        CollectInChildren(into, includeInactive);
+    }
+
     private void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy && !IsPrototype)
@@ -266,9 +276,9 @@ public sealed class SceneObject : IDestroyable
                 list.Add(t);
             }
         }
-        for (var i = 0; i < children.Count; i++)
+        foreach (var child in ChildList)
         {
-            children[i].CollectInChildren(list, includeInactive);
+            child.CollectInChildren(list, includeInactive);
         }
     }
 
@@ -276,9 +286,9 @@ public sealed class SceneObject : IDestroyable
     internal void SetSceneOfTree(Scene? scene)
     {
         Scene = scene;
-        for (var i = 0; i < children.Count; i++)
+        foreach (var child in ChildList)
         {
-            children[i].SetSceneOfTree(scene);
+            child.SetSceneOfTree(scene);
         }
     }
 
@@ -286,9 +296,9 @@ public sealed class SceneObject : IDestroyable
     internal void CollectSelfAndDescendants(List<SceneObject> into)
     {
         into.Add(this);
-        for (var i = 0; i < children.Count; i++)
+        foreach (var child in ChildList)
         {
-            children[i].CollectSelfAndDescendants(into);
+            child.CollectSelfAndDescendants(into);
         }
     }
 
@@ -296,7 +306,7 @@ public sealed class SceneObject : IDestroyable
     public IEnumerable<SceneObject> SelfAndDescendants()
     {
         yield return this;
-        foreach (var c in children)
+        foreach (var c in Children)
         {
             foreach (var d in c.SelfAndDescendants())
             {
@@ -312,7 +322,7 @@ public sealed class SceneObject : IDestroyable
         foreach (var part in path.Split('/'))
         {
             SceneObject? next = null;
-            foreach (var c in o.children)
+            foreach (var c in o.Children)
             {
                 if (c.Name == part)
                 {

@@ -217,14 +217,18 @@ public static class ShotTemplates
         Shapes.Part(MeshShape.Box, new Vector3(0.21f, 0.03f, 0.15f), new Vector3(0, 0.06f, 0.1f), "#c7ccd4"),
         Shapes.Part(MeshShape.Cylinder, new Vector3(0.04f, 0.28f, 0.04f), new Vector3(0, 0, -0.08f), "#5a3a22", Shapes.AlongZ));
 
-    private static Template Stuck(string name, MeshLook look) => new(name, () =>
+    private static Template Stuck(string name, MeshLook look)
     {
-        var stuck = new SceneObject(name);
-        stuck.AddComponent<TimedDestroy>().lifetime = StuckLifetime;
         // Half sunk into what it hit.
-        Shapes.Add(Shapes.Child(stuck, "Look", new Vector3(0, 0, -0.2f)), look);
-        return stuck;
-    });
+        var sunk = Shapes.Look(look.Parts.Select(p => p with { Offset = p.Offset + new Vector3(0, 0, -0.2f) }));
+        return new(name, () =>
+        {
+            var stuck = new SceneObject(name);
+            stuck.AddComponent<TimedDestroy>().lifetime = StuckLifetime;
+            Shapes.Add(stuck, sunk);
+            return stuck;
+        });
+    }
 
     /// <summary>A burst at the hit point with the sound source the head-shot clip plays from.</summary>
     private static Template HeadMark(string name, string color, bool withLifetime = true)
