@@ -20,9 +20,10 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
     private readonly List<CollisionShape> pendingShapes = [];
     private readonly List<Joint> joints = [];
     // Bodies of rigid bodies that went, kept static and shapeless in the world to be used again (Jitter
-    // cannot take a removed body back): retired ones until the lists no longer hold them, then spare.
+    // cannot take a removed body back): retired ones until the lists no longer hold them, then spare,
+    // oldest first.
     private readonly List<PhysicsBody> retired = [];
-    private readonly Stack<PhysicsBody> spareBodies = new();
+    private readonly Queue<PhysicsBody> spareBodies = new();
     private readonly List<CollisionShape> shapesBelow = [];
     private readonly CollisionFilter filter;
     private bool dirty;
@@ -159,7 +160,7 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
         // No list holds the retired bodies any more: they may serve again.
         foreach (var b in retired)
         {
-            spareBodies.Push(b);
+            spareBodies.Enqueue(b);
         }
         retired.Clear();
     }
@@ -335,11 +336,13 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
     /// <summary>A kept body for a rigid body, or a new one.</summary>
     private PhysicsBody TakeBody(RigidBody rb)
     {
-        if (spareBodies.Count == 0)
+        // Jitter puts a body made static to sleep a step or two later; one still awake is not settled
+        // enough to come back exactly as a new one would.
+        if (spareBodies.Count == 0 || spareBodies.Peek().Body.IsActive)
         {
             return new PhysicsBody(this, rb.Owner, rb);
         }
-        var body = spareBodies.Pop();
+        var body = spareBodies.Dequeue();
         body.Reuse(rb.Owner, rb);
         return body;
     }
