@@ -10,7 +10,8 @@ public sealed class SceneObject : IDestroyable
     // Made with the first child: most objects (shots, what they leave) never have one.
     private List<SceneObject>? children;
     private readonly List<Component> components = [];
-    private bool activeSelf = true;
+    // The object's flags in one byte: with its lists and names an object fits 96 bytes, not 104, and one is made per shot.
+    private State state = State.ActiveSelf | State.ActiveInHierarchy;
 
     /// <summary>Creates an object. Outside a template or scene build it is live at once, in the active scene.</summary>
     public SceneObject(string name = "Object", SceneObject? parent = null)
@@ -44,23 +45,39 @@ public sealed class SceneObject : IDestroyable
     public Template? Template { get; internal set; }
 
     /// <summary>Part of a template's inert prototype: inspectable, never runs a handler.</summary>
-    public bool IsPrototype { get; internal set; }
+    public bool IsPrototype { get => Has(State.Prototype); internal set => Set(State.Prototype, value); }
 
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed { get => Has(State.Destroyed); internal set => Set(State.Destroyed, value); }
 
     /// <summary>Registered with the runtime: its components get handlers.</summary>
-    internal bool IsLive { get; set; }
+    internal bool IsLive { get => Has(State.Live); set => Set(State.Live, value); }
 
-    internal bool DestroyQueued { get; set; }
+    internal bool DestroyQueued { get => Has(State.DestroyQueued); set => Set(State.DestroyQueued, value); }
 
     /// <summary>Its destruction handlers are running.</summary>
-    internal bool Dying { get; set; }
+    internal bool Dying { get => Has(State.Dying); set => Set(State.Dying, value); }
 
     internal Lifecycle Lifecycle { get; }
 
-    public bool ActiveSelf => activeSelf;
+    public bool ActiveSelf => Has(State.ActiveSelf);
 
-    public bool ActiveInHierarchy { get; private set; } = true;
+    public bool ActiveInHierarchy { get => Has(State.ActiveInHierarchy); private set => Set(State.ActiveInHierarchy, value); }
+
+    [Flags]
+    private enum State : byte
+    {
+        ActiveSelf = 1,
+        ActiveInHierarchy = 2,
+        Prototype = 4,
+        Destroyed = 8,
+        Live = 16,
+        DestroyQueued = 32,
+        Dying = 64,
+    }
+
+    private bool Has(State flag) => (state & flag) != 0;
+
+    private void Set(State flag, bool on) => state = on ? state | flag : state & ~flag;
 
     public SceneObject Root
     {
@@ -77,11 +94,11 @@ public sealed class SceneObject : IDestroyable
 
     public void SetActive(bool active)
     {
-        if (activeSelf == active)
+        if (ActiveSelf == active)
         {
             return;
         }
-        activeSelf = active;
+        Set(State.ActiveSelf, active);
         RefreshActive();
     }
 
@@ -137,7 +154,7 @@ public sealed class SceneObject : IDestroyable
     /// <summary>Recomputes the in-hierarchy flag here and below, raising enable/disable handlers on change.</summary>
     internal void RefreshActive()
     {
-        var now = activeSelf && (Parent == null || Parent.ActiveInHierarchy);
+        var now = ActiveSelf && (Parent == null || Parent.ActiveInHierarchy);
         if (now == ActiveInHierarchy)
         {
             return;

@@ -5,7 +5,7 @@ namespace Handfire.Engine.Routines;
 /// <summary>A running timed routine; the handle that <see cref="Component.StartRoutine(IEnumerator)"/> returns.</summary>
 public sealed class Routine
 {
-    internal enum WaitKind
+    internal enum WaitKind : byte
     {
         None,
         NextFrame,
@@ -42,9 +42,12 @@ public sealed class Routine
 
     internal int ReadyFrame { get; set; }
 
-    internal WaitForCondition? Condition { get; set; }
+    // What it waits on, when that is an object (a condition or another routine): one field, as it waits on one thing at a time.
+    private object? waitingOn;
 
-    internal Routine? Awaited { get; set; }
+    internal WaitForCondition? Condition { get => waitingOn as WaitForCondition; set => waitingOn = value; }
+
+    internal Routine? Awaited { get => waitingOn as Routine; set => waitingOn = value; }
 
     /// <summary>True while the scheduler runs the routine's code; a stop from inside waits for it to yield.</summary>
     internal bool Advancing { get; set; }
