@@ -141,6 +141,7 @@ public sealed class SceneObject : IDestroyable
             children.Insert(index, child);
         }
         child.Parent = this;
+        child.Transform.parent = Transform;
         child.Transform.Invalidate();
     }
 
@@ -148,6 +149,7 @@ public sealed class SceneObject : IDestroyable
     {
         children?.Remove(child);
         child.Parent = null;
+        child.Transform.parent = null;
         child.Transform.Invalidate();
     }
 

@@ -17,25 +17,37 @@ public sealed class Transform : IDestroyable
     /// <summary>A transform goes with its object.</summary>
     public bool IsDestroyed => Owner.IsDestroyed;
 
-    public Transform? Parent => Owner.Parent?.Transform;
+    public Transform? Parent => parent;
+
+    /// <summary>The parent object's transform, kept by the object as it is attached and detached: every world pose reads it.</summary>
+    internal Transform? parent;
 
     // The world pose is kept until this transform or a parent changes: animated bones and the
     // physics step read every body's pose each step, and a deep rig made that a walk up the tree.
     private bool worldDirty = true;
+    // The matrix only when asked for: the physics step needs the bones' positions and rotations, and
+    // a bone at the end of a limb has no child to need its matrix.
+    private bool matrixDirty = true;
     private bool inverseDirty = true;
+    private Vector3 worldPosition;
+    private Quaternion worldRotation;
+    private Vector3 lossyScale;
     private Matrix4x4 worldMatrix;
     // Made the first time something asks for it (a parent placing children): most objects, shots among them, never do.
     private StrongBox<Matrix4x4>? inverseWorldMatrix;
-    private Quaternion worldRotation;
-    private Vector3 lossyScale;
 
+    // A clip poses every bone every frame, most of them as they were: the same value, to the bit,
+    // leaves the cached world pose (of this bone and all below it) as it is.
     public Vector3 LocalPosition
     {
         get => localPosition;
         set
         {
-            localPosition = value;
-            Invalidate();
+            if (!Bits.Same(value, localPosition))
+            {
+                localPosition = value;
+                Invalidate();
+            }
         }
     }
 
@@ -44,8 +56,12 @@ public sealed class Transform : IDestroyable
         get => localRotation;
         set
         {
-            localRotation = Quaternion.Normalize(value);
-            Invalidate();
+            var q = Quaternion.Normalize(value);
+            if (!Bits.Same(q, localRotation))
+            {
+                localRotation = q;
+                Invalidate();
+            }
         }
     }
 
@@ -54,8 +70,11 @@ public sealed class Transform : IDestroyable
         get => localScale;
         set
         {
-            localScale = value;
-            Invalidate();
+            if (!Bits.Same(value, localScale))
+            {
+                localScale = value;
+                Invalidate();
+            }
         }
     }
 
@@ -87,7 +106,7 @@ public sealed class Transform : IDestroyable
     {
         get
         {
-            Refresh();
+            RefreshMatrix();
             return worldMatrix;
         }
     }
@@ -97,7 +116,7 @@ public sealed class Transform : IDestroyable
         get
         {
             Refresh();
-            return worldMatrix.Translation;
+            return worldPosition;
         }
         set => LocalPosition = Parent is { } p ? p.InverseTransformPoint(value) : value;
     }
@@ -124,6 +143,7 @@ public sealed class Transform : IDestroyable
             return;
         }
         worldDirty = true;
+        matrixDirty = true;
         inverseDirty = true;
         // By index: an enumerator over the read-only list would be garbage every frame.
         var children = Owner.ChildList;
@@ -133,27 +153,69 @@ public sealed class Transform : IDestroyable
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Refresh()
     {
-        if (!worldDirty)
+        if (worldDirty)
         {
-            return;
+            Recompute();
         }
-        if (Parent is { } p)
+    }
+
+    /// <summary>World position and rotation, for the physics step that reads both of every bone.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal void GetWorldPose(out Vector3 position, out Quaternion rotation)
+    {
+        Refresh();
+        position = worldPosition;
+        rotation = worldRotation;
+    }
+
+    /// <summary>Position, rotation and scale in the world from the parent's; the matrix waits until it is asked for.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void Recompute()
+    {
+        if (parent is { } p)
         {
-            p.Refresh();
-            worldMatrix = LocalMatrix * p.worldMatrix;
+            p.RefreshMatrix();
+            // The translation row of LocalMatrix * parent, worked out as that product works it out, alone.
+            var row = Vector4.Transform(new Vector4(localPosition, 1f), p.worldMatrix);
+            worldPosition = new Vector3(row.X, row.Y, row.Z);
             worldRotation = Quaternion.Normalize(p.worldRotation * localRotation);
             lossyScale = p.lossyScale * localScale;
         }
         else
         {
-            worldMatrix = LocalMatrix;
+            worldPosition = localPosition;
             worldRotation = localRotation;
             lossyScale = localScale;
         }
         worldDirty = false;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void RefreshMatrix()
+    {
+        if (matrixDirty)
+        {
+            RecomputeMatrix();
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void RecomputeMatrix()
+    {
+        Refresh();
+        if (parent is { } p)
+        {
+            p.RefreshMatrix();
+            worldMatrix = LocalMatrix * p.worldMatrix;
+        }
+        else
+        {
+            worldMatrix = LocalMatrix;
+        }
+        matrixDirty = false;
     }
 
     /// <summary>World to local, inverted once per change: setting world poses of nested bones reads the parent's every time.</summary>
@@ -161,7 +223,7 @@ public sealed class Transform : IDestroyable
     {
         get
         {
-            Refresh();
+            RefreshMatrix();
             var inverse = inverseWorldMatrix ??= new StrongBox<Matrix4x4>();
             if (inverseDirty)
             {

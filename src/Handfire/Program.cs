@@ -78,27 +78,36 @@ public static class Program
         }
 
         // The scenario reads the content first: a level the campaign does not have is a bad
-        // command line, said before anything starts.
-        IAppScenario scenario;
-        try
+        // command line, said before anything starts. A window run that asks for no level reads
+        // it on a worker while the window opens.
+        ScenarioLoad load;
+        if (ScenarioLoad.WhileTheWindowOpens(options))
         {
-            scenario = Scenarios.For(options);
+            OpenLog(options);
+            load = ScenarioLoad.Begin(Runtime.Current, options);
+            Announce(options);
         }
-        catch (UsageException e)
+        else
         {
-            Console.Error.WriteLine($"handfire: {e.Message}");
-            return 2;
+            try
+            {
+                load = ScenarioLoad.Now(options);
+            }
+            catch (UsageException e)
+            {
+                Console.Error.WriteLine($"handfire: {e.Message}");
+                return 2;
+            }
+            catch (Engine.Resources.ContentLoadException e)
+            {
+                Start(options);
+                Log.Error(e.Message);
+                KeyValueStore.Current.Dispose();
+                Log.CloseFile();
+                return 1;
+            }
+            Start(options, replaying);
         }
-        catch (Engine.Resources.ContentLoadException e)
-        {
-            Start(options);
-            Log.Error(e.Message);
-            KeyValueStore.Current.Dispose();
-            Log.CloseFile();
-            return 1;
-        }
-
-        Start(options, replaying);
         SessionTape? session = null;
         try
         {
@@ -107,8 +116,9 @@ public static class Program
             session = SessionTape.Start(runtime, options, args, replaying);
             var limit = new RunLimit(options.Frames, options.Seconds ?? (options.Headless && options.Campaign ? RunLimit.CampaignSeconds : null));
             string result = options.Headless
-                ? HeadlessRun.Run(runtime, scenario, limit, session?.Tape)
-                : WindowRun.Run(runtime, scenario, options, limit, session?.Tape);
+                ? HeadlessRun.Run(runtime, load.Scenario, limit, session?.Tape)
+                : WindowRun.Run(runtime, load, options, limit, session?.Tape);
+            var scenario = load.Scenario;
             if (session != null)
                 result = session.Finish(result, runtime.Clock);
             Console.WriteLine(RunSummary.Format(scenario, result, runtime.Clock));
@@ -124,8 +134,14 @@ public static class Program
             Log.Error(e.Message);
             return 1;
         }
+        catch (UsageException e)
+        {
+            Console.Error.WriteLine($"handfire: {e.Message}");
+            return 2;
+        }
         finally
         {
+            load.Settle();
             session?.Dispose();
             KeyValueStore.Current.Dispose();
             Log.CloseFile();
@@ -146,6 +162,13 @@ public static class Program
 
     private static void Start(AppOptions options, SessionRecord? replaying = null)
     {
+        OpenLog(options);
+        OpenStore(options, replaying);
+    }
+
+    /// <summary>The log, in the run's folder if it was given one, and the run's random numbers.</summary>
+    private static void OpenLog(AppOptions options)
+    {
         HostLogging.RouteToLog();
         if (options.DataDir != null)
         {
@@ -161,9 +184,20 @@ public static class Program
         {
             Log.Warning($"cannot write the log file {DataPaths.LogFile} ({e.Message}); logging to the console only");
         }
-        KeyValueStore.Current = replaying != null ? SessionTape.ReplayStore(replaying) : KeyValueStore.OpenFile();
         if (options.Seed is int seed)
             Rng.Seed(seed);
+    }
+
+    /// <summary>The player's store (or the replayed one), then <see cref="Announce"/>.</summary>
+    private static void OpenStore(AppOptions options, SessionRecord? replaying)
+    {
+        KeyValueStore.Current = replaying != null ? SessionTape.ReplayStore(replaying) : KeyValueStore.OpenFile();
+        Announce(options);
+    }
+
+    /// <summary>The run's service settings and its first log line.</summary>
+    private static void Announce(AppOptions options)
+    {
         if (options.AnalyticsUrl != null)
             Game.CaldenoAnalytics.UrlOverride = options.AnalyticsUrl;
         Log.Info($"handfire starting ({(options.Headless ? "headless" : "window")}), data in {DataPaths.DataFolder}");

@@ -64,6 +64,15 @@ public sealed class GameContent
         return new GameContent(catalog, sounds, player, levels);
     }
 
+    /// <summary>Builds the levels' inert prototypes now rather than when the boot scene first asks for them.</summary>
+    public void BuildLevelPrototypes()
+    {
+        foreach (var level in Levels)
+        {
+            _ = level.Prototype;
+        }
+    }
+
     /// <summary>Registers the boot, menu and game scenes with the current runtime.</summary>
     public void RegisterScenes(int fistNonTutorLevel)
     {

@@ -23,12 +23,33 @@ public sealed class ContentCatalog
     {
         root ??= ContentPaths.Root;
         var tuningFile = Path.Combine(root, "tuning.json");
-        var tuning = Checked(tuningFile, () =>
+        // The tuning, the biggest file, is read beside the campaign and its levels: the first file
+        // of each kind pays for the reader's start-up. A problem in it still comes first.
+        var tuning = Task.Run(() => Checked(tuningFile, () =>
         {
             var t = ContentJson.ReadFile<TuningFile>(tuningFile);
             TuningValidator.Validate(t, tuningFile);
             return t;
-        });
+        }));
+        (int FistNonTutorLevel, List<(string, LevelFile)> Levels) campaign;
+        try
+        {
+            campaign = ReadCampaign(root);
+        }
+        catch
+        {
+            ((IAsyncResult)tuning).AsyncWaitHandle.WaitOne();
+            if (tuning.Exception?.InnerException is { } first)
+            {
+                System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(first);
+            }
+            throw;
+        }
+        return new ContentCatalog(tuning.GetAwaiter().GetResult(), campaign.FistNonTutorLevel, campaign.Levels);
+    }
+
+    private static (int FistNonTutorLevel, List<(string, LevelFile)> Levels) ReadCampaign(string root)
+    {
         var campaignFile = Path.Combine(root, "campaign.json");
         var campaign = Checked(campaignFile, () => ContentJson.ReadFile<CampaignFile>(campaignFile));
         var check = new FieldChecks(campaignFile);
@@ -57,7 +78,7 @@ public sealed class ContentCatalog
                 $"level index {i}, and {campaignFile} makes the levels before index {campaign.FistNonTutorLevel} tutorials");
             levels.Add((file, level));
         }
-        return new ContentCatalog(tuning, campaign.FistNonTutorLevel, levels);
+        return (campaign.FistNonTutorLevel, levels);
     }
 
     public static LevelFile LoadLevel(string file) => Checked(file, () =>

@@ -11,7 +11,7 @@ internal sealed class CollisionFilter(TriggerTracker triggers) : IBroadPhaseFilt
 {
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
-        if (proxyA is not ITaggedShape { Owner: { } a } || proxyB is not ITaggedShape { Owner: { } b })
+        if (TaggedShapes.OwnerOf(proxyA) is not { } a || TaggedShapes.OwnerOf(proxyB) is not { } b)
         {
             return true;
         }

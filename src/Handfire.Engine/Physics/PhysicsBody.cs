@@ -38,6 +38,7 @@ internal sealed class PhysicsBody
     private void Place(SceneObject obj, RigidBody? component)
     {
         Object = obj;
+        Transform = obj.Transform;
         Component = component;
         var t = obj.Transform;
         Body.Position = t.Position;
@@ -68,6 +69,9 @@ internal sealed class PhysicsBody
 
     public SceneObject Object { get; private set; } = null!;
 
+    /// <summary>The object's transform, kept at hand: the step reads every body's each time.</summary>
+    public Transform Transform { get; private set; } = null!;
+
     /// <summary>Null for a static body.</summary>
     public RigidBody? Component { get; private set; }
 
@@ -93,6 +97,9 @@ internal sealed class PhysicsBody
     /// <summary>Seen moved by code after the step, before any pose was written; and the pose it was given.</summary>
     public bool MovedByCode { get; set; }
 
+    /// <summary>Where a kinematic body's move is in the world's list of them; -1 for others.</summary>
+    public int MoveIndex { get; set; } = -1;
+
     public Vector3 CodePosition { get; set; }
 
     public Quaternion CodeRotation { get; set; }
@@ -105,18 +112,26 @@ internal sealed class PhysicsBody
 
     public bool IsStatic => Component == null;
 
-    public bool IsKinematic => Component is { IsKinematic: true };
+    /// <summary>Follows its transform; set with the body's motion type.</summary>
+    public bool IsKinematic { get; private set; }
 
     public void RememberPose()
     {
-        var t = Object.Transform;
+        var t = Transform;
         LastPosition = t.Position;
         LastRotation = t.Rotation;
     }
 
+    /// <summary>The pose just read from the transform, which has not changed since.</summary>
+    public void RememberPose(Vector3 position, Quaternion rotation)
+    {
+        LastPosition = position;
+        LastRotation = rotation;
+    }
+
     public bool TransformMoved(out Vector3 pos, out Quaternion rot)
     {
-        var t = Object.Transform;
+        var t = Transform;
         pos = t.Position;
         rot = t.Rotation;
         return pos != LastPosition || rot != LastRotation;
@@ -128,6 +143,7 @@ internal sealed class PhysicsBody
         Body.AffectedByGravity = c.UseGravity;
         Body.Damping = (DampingPerStep(c.Drag), DampingPerStep(c.AngularDrag));
         Body.EnableCcd = c.ContinuousCollision;
+        World.BodyKindChanged();
         Body.Friction = c.Friction;
         Body.Restitution = c.Restitution;
         Body.DeactivationThreshold = (c.SleepAngularSpeed, c.SleepSpeed);
@@ -143,7 +159,9 @@ internal sealed class PhysicsBody
 
     public void ApplyMotionType(bool zeroVelocity)
     {
-        Body.MotionType = Component!.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        IsKinematic = Component!.IsKinematic;
+        World.BodyKindChanged();
+        Body.MotionType = IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         if (zeroVelocity)
         {
             // Jitter keeps the velocity across the switch; a body taken over by its transform starts still.

@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Handfire.Engine.Physics;
 
@@ -53,9 +55,16 @@ public sealed partial class PhysicsWorld
     private void PushTransforms(float dt)
     {
         var inv = 1f / dt;
-        for (var i = 0; i < byDepth.Count; i++)
+        // The arithmetic first, in one pass over the kinematic bodies in the order they were made.
+        // Nothing below moves a transform or a kinematic body, so these are the moves the bodies
+        // would get one by one; they are handed over below, in depth order as ever.
+        var moves = KinematicMoves;
+        for (var i = 0; i < moves.Length; i++)
         {
-            var b = byDepth[i];
+            moves[i].Follow(inv);
+        }
+        foreach (var b in CollectionsMarshal.AsSpan(byDepth))
+        {
             if (b.Removed)
             {
                 continue;
@@ -68,28 +77,14 @@ public sealed partial class PhysicsWorld
             }
             if (b.IsKinematic)
             {
-                var t = b.Object.Transform;
-                var target = t.Position;
-                var rot = t.Rotation;
-                var v = (target - (Vector3)body.Position) * inv;
-                var w = AngularVelocityBetween(body.Orientation, rot, inv);
-                var moving = v != Vector3.Zero || w != Vector3.Zero;
-                if (moving || body.IsActive)
-                {
-                    body.Velocity = v;
-                    body.AngularVelocity = w;
-                }
-                if (moving && !body.IsActive)
-                {
-                    body.SetActivationState(true);
-                }
-                b.RememberPose();
+                // No pose remembered: a kinematic body is never teleported, and turned dynamic it remembers its pose then.
+                kinematicMoves[b.MoveIndex].Apply();
             }
             else if (b.TransformMoved(out var pos, out var rot))
             {
                 body.Position = pos;
                 body.Orientation = rot;
-                b.RememberPose();
+                b.RememberPose(pos, rot);
                 if (!b.IsStatic)
                 {
                     body.SetActivationState(true);
@@ -107,9 +102,10 @@ public sealed partial class PhysicsWorld
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void PullTransforms()
     {
-        for (var i = 0; i < byDepth.Count; i++)
+        var dynamic = DynamicByDepth;
+        for (var i = 0; i < dynamic.Count; i++)
         {
-            var b = byDepth[i];
+            var b = dynamic[i];
             b.MovedByCode = false;
             if (!b.Removed && !b.IsStatic && !b.IsKinematic && b.TransformMoved(out var pos, out var rot))
             {
@@ -121,14 +117,14 @@ public sealed partial class PhysicsWorld
                 b.CodeRotation = rot;
             }
         }
-        for (var i = 0; i < byDepth.Count; i++)
+        for (var i = 0; i < dynamic.Count; i++)
         {
-            var b = byDepth[i];
+            var b = dynamic[i];
             if (b.Removed || b.IsStatic || b.IsKinematic)
             {
                 continue;
             }
-            var t = b.Object.Transform;
+            var t = b.Transform;
             if (b.MovedByCode)
             {
                 // Where the code put it, even if a parent written just now carried it off.
@@ -160,6 +156,11 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private void RemoveFallenOut()
     {
+        if (!AnyFallenOut())
+        {
+            return;
+        }
+        // Handlers may turn bodies dynamic or kinematic as they go: each is seen as it is when its turn comes.
         for (var i = 0; i < byDepth.Count; i++)
         {
             var b = byDepth[i];
@@ -177,6 +178,20 @@ public sealed partial class PhysicsWorld
                 SceneObject.Destroy(b.Object);
             }
         }
+    }
+
+    private bool AnyFallenOut()
+    {
+        var dynamic = DynamicByDepth;
+        for (var i = 0; i < dynamic.Count; i++)
+        {
+            var b = dynamic[i];
+            if (!b.Removed && !b.IsKinematic && b.Body.Position.Y < FallOutHeight)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private static IFallOutHandler? FallOutHandlerFor(SceneObject obj)
@@ -213,23 +228,5 @@ public sealed partial class PhysicsWorld
             HandlerDispatch.Deliver<ITriggerExitHandler, CollisionShape>(a, b, static (h, other) => h.OnTriggerExit(other));
             HandlerDispatch.Deliver<ITriggerExitHandler, CollisionShape>(b, a, static (h, other) => h.OnTriggerExit(other));
         }
-    }
-
-    /// <summary>The world-frame angular velocity that turns <paramref name="from"/> into <paramref name="to"/> in one step.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static Vector3 AngularVelocityBetween(Quaternion from, Quaternion to, float invDt)
-    {
-        var d = Quaternion.Normalize(to * Quaternion.Inverse(from));
-        if (d.W < 0f)
-        {
-            d = -d;
-        }
-        var s = MathF.Sqrt(MathF.Max(0f, 1f - d.W * d.W));
-        if (s < 1e-6f)
-        {
-            return Vector3.Zero;
-        }
-        var angle = 2f * MathF.Atan2(s, d.W);
-        return new Vector3(d.X, d.Y, d.Z) / s * (angle * invDt);
     }
 }

@@ -39,9 +39,10 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private void SweepFastBodies(float dt)
     {
-        for (var i = 0; i < byDepth.Count; i++)
+        var fast = ContinuousByDepth;
+        for (var i = 0; i < fast.Count; i++)
         {
-            var b = byDepth[i];
+            var b = fast[i];
             if (b.Removed || b.Component is not { ContinuousCollision: true })
             {
                 continue;

@@ -369,6 +369,7 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
     {
         bodies.RemoveAll(static b => b.Removed);
         byDepth.Clear();
+        kindsDirty = true;
         var deepest = 0;
         for (var i = 0; i < bodies.Count; i++)
         {
@@ -382,6 +383,8 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
             deepest = Math.Max(deepest, d);
         }
         // One pass per depth (trees are shallow), so equal depths keep creation order and nothing is allocated.
+        // Room for every body in the lists of kinds too: a crowd knocked down at once must not grow them mid-play.
+        ReserveKinds(bodies.Count);
         for (var d = 0; d <= deepest; d++)
         {
             for (var i = 0; i < bodies.Count; i++)

@@ -10,6 +10,22 @@ internal interface ITaggedShape
     CollisionShape? Owner { get; set; }
 }
 
+internal static class TaggedShapes
+{
+    /// <summary>
+    /// Our shape behind a Jitter proxy, if it is one of ours. The broad phase asks for every pair
+    /// each step: tests on the sealed classes are a compare each, an interface cast and call are not.
+    /// </summary>
+    public static CollisionShape? OwnerOf(Jitter2.Collision.IDynamicTreeProxy proxy) => proxy switch
+    {
+        TaggedCapsule c => c.Owner,
+        TaggedBox b => b.Owner,
+        TaggedTransformed t => t.Owner,
+        TaggedSphere s => s.Owner,
+        _ => null,
+    };
+}
+
 /// <summary>A box made at <see cref="MadeSize"/> (its edges).</summary>
 internal sealed class TaggedBox(Vector3 size) : Jitter2.Collision.Shapes.BoxShape(size), ITaggedShape, IPooledShape
 {

@@ -37,6 +37,8 @@ public sealed class CampaignScenario : IAppScenario
 
     public GameContent Content { get; }
 
+    public void Prepare() => Content.BuildLevelPrototypes();
+
     public string Mode => "campaign";
 
     public string? Result => result;

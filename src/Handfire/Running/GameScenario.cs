@@ -44,6 +44,8 @@ public sealed class GameScenario : IAppScenario
 
     public GameContent Content { get; }
 
+    public void Prepare() => Content.BuildLevelPrototypes();
+
     /// <summary>The game shoots by itself (<see cref="AutoShooter"/>).</summary>
     public bool Autoplay { get; init; }
 

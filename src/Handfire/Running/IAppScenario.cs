@@ -12,6 +12,14 @@ public interface IAppScenario
     /// <summary>Name in the summary line ("sandbox", ...).</summary>
     string Mode { get; }
 
+    /// <summary>
+    /// Builds ahead what its first scenes would otherwise build (a loader thread may call it while
+    /// the window opens); it makes only inert objects and starts nothing.
+    /// </summary>
+    void Prepare()
+    {
+    }
+
     /// <summary>Registers its scenes and asks for the first one to load.</summary>
     void Build(Runtime runtime);
 

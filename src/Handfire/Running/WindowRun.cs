@@ -13,7 +13,7 @@ namespace Handfire.Running;
 /// </summary>
 public static class WindowRun
 {
-    public static string Run(Runtime runtime, IAppScenario scenario, AppOptions options, RunLimit limit, IInputTape? tape = null)
+    public static string Run(Runtime runtime, ScenarioLoad load, AppOptions options, RunLimit limit, IInputTape? tape = null)
     {
         using WindowHost host = WindowHost.Open(new WindowHostOptions
         {
@@ -22,6 +22,8 @@ public static class WindowRun
             FullScreen = options.FullScreen,
             FixedStep = options.FixedStep,
         });
+        // The content may still be loading; its error, if any, comes here and closes the window.
+        IAppScenario scenario = load.Scenario;
         scenario.Build(runtime);
         // A replay ends where its record does.
         Func<bool> finished = tape is SessionReplayer ? static () => false : () => scenario.EndsWindow || limit.Reached(runtime.Clock);

@@ -94,6 +94,23 @@ public class ContentErrorTests : IDisposable
         Assert.Contains(expected, e.Message);
     }
 
+    [Theory]
+    [InlineData("campaign.json", "\"levels\": [", "\"levels\": [null, ")]
+    [InlineData("levels/02-harbour.json", "\"reward\": 100", "\"reward\": 1.5")]
+    public void With_the_tuning_and_another_file_both_bad_the_tuning_is_named(string file, string from, string to)
+    {
+        // The tuning is read beside the other files; which finishes first must not decide what the designer is told.
+        foreach (var (name, a, b) in new[] { ("tuning.json", "\"jumpForce\": 1.8", "\"jumpForce\": -3"), (file, from, to) })
+        {
+            var path = Path.Combine(root, name);
+            File.WriteAllText(path, ReplaceFirst(File.ReadAllText(path), a, b));
+        }
+
+        var e = Assert.Throws<ContentLoadException>(() => ContentCatalog.Load(root));
+
+        Assert.StartsWith(Path.Combine(root, "tuning.json") + ": field $.player.jumpForce:", e.Message);
+    }
+
     private static string ReplaceFirst(string text, string from, string to)
     {
         var at = text.IndexOf(from, StringComparison.Ordinal);
