@@ -222,6 +222,19 @@ public sealed partial class Runtime
         }
     }
 
+    /// <summary>As <see cref="Guard(Component, Action{Component})"/>, with an argument: a static lambda makes no closure.</summary>
+    internal void Guard<T, TArg>(Component c, TArg arg, Action<T, TArg> handler) where T : class
+    {
+        try
+        {
+            handler((T)(object)c, arg);
+        }
+        catch (Exception e) when (!RethrowHandlerErrors)
+        {
+            HandlerFailed(c, e);
+        }
+    }
+
     internal void HandlerFailed(Component? c, Exception e)
     {
         HandlerErrorCount++;
