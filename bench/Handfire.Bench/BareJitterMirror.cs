@@ -228,7 +228,10 @@ public sealed class BareJitterMirror : IDisposable
             {
                 return true;
             }
-            return !a.Trigger && !b.Trigger && Layers.Collide(layerMatrix, a.Layer, b.Layer) && (a.Group == 0 || a.Group != b.Group);
+            // A pair without a dynamic body first, as the game's filter does: Jitter drops it right after anyway.
+            return !a.Trigger && !b.Trigger
+                && (sa.RigidBody.MotionType == MotionType.Dynamic || sb.RigidBody.MotionType == MotionType.Dynamic)
+                && Layers.Collide(layerMatrix, a.Layer, b.Layer) && (a.Group == 0 || a.Group != b.Group);
         }
     }
 }

@@ -28,16 +28,19 @@ public static class LevelBench
         OneCore();
         // The game's log lines would drown the figures; warnings still show.
         Handfire.Engine.Logging.Log.MinimumLevel = Handfire.Engine.Logging.LogLevel.Warning;
-        foreach (var level in new[] { 1, 2 })
+        // The first two levels after the tutorials, wherever the campaign puts them: in a tutorial nothing fights.
+        var catalog = Handfire.Content.Scenes.GameContent.Load().Catalog;
+        foreach (var level in new[] { catalog.FistNonTutorLevel, catalog.FistNonTutorLevel + 1 })
         {
-            Report($"level-{level + 1}", Enumerable.Range(0, runs).Select(_ => PlayOnce(() => LevelPlay.Start(level))).ToList());
+            var name = $"level-{level + 1}";
+            Report(name, catalog.Levels[level].Level.Name, Enumerable.Range(0, runs).Select(_ => PlayOnce(name, () => LevelPlay.Start(level))).ToList());
         }
         foreach (var n in crowds)
         {
             var (file, extra) = LevelPlay.OnePlatformLevel(n);
             try
             {
-                Report($"crowd-{n}", Enumerable.Range(0, runs).Select(_ => PlayOnce(() => LevelPlay.Start(0, file, extra))).ToList());
+                Report($"crowd-{n}", null, Enumerable.Range(0, runs).Select(_ => PlayOnce($"crowd-{n}", () => LevelPlay.Start(0, file, extra))).ToList());
             }
             finally
             {
@@ -49,7 +52,7 @@ public static class LevelBench
     }
 
     /// <summary>The figures hold for one core: the process runs on one.</summary>
-    private static void OneCore()
+    public static void OneCore()
     {
         if (OperatingSystem.IsLinux() || OperatingSystem.IsWindows())
         {
@@ -59,7 +62,7 @@ public static class LevelBench
 
     private sealed record Play(List<PhaseSample> Phases, double GameSecondsPerWallSecond, int Enemies, int Bodies, int BareBodies, int Constraints);
 
-    private static Play PlayOnce(Func<LevelPlay> start)
+    private static Play PlayOnce(string name, Func<LevelPlay> start)
     {
         using var play = start();
         using var bare = new BareJitterMirror(play.Physics);
@@ -68,10 +71,10 @@ public static class LevelBench
         var phases = new List<PhaseSample>();
         // The player walks on; the enemies of the first platform come and fight, the others wait.
         Frames(play, bare, null, 3.0);
-        phases.Add(Phase(play, bare, "fight", 4.0));
+        phases.Add(Phase(name, play, bare, "fight", 4.0));
         KnockDown(play);
         // Up again after the tuning's 2 s: the measured part is the fall, from the hit.
-        phases.Add(Phase(play, bare, "knock-down", 1.8));
+        phases.Add(Phase(name, play, bare, "knock-down", 1.8));
         // The last enemy of a platform to die ends the fight there: the player walks off and the level
         // completes (the complete screen is built in one frame, tens of KB), which is not lying. The
         // enemy nearest the player (one of its platform's) is held out, put away before the others die,
@@ -85,7 +88,7 @@ public static class LevelBench
             }
         }
         Frames(play, bare, null, 3.0);
-        phases.Add(Phase(play, bare, "lying", 4.0));
+        phases.Add(Phase(name, play, bare, "lying", 4.0));
         var rate = (play.Runtime.Clock.Time - game0) / wall.Elapsed.TotalSeconds;
         return new Play(phases, rate, play.Enemies.Count, play.Physics.Stats.BodyCount, bare.BodyCount, bare.ConstraintCount);
     }
@@ -122,11 +125,16 @@ public static class LevelBench
         }
     }
 
-    private static PhaseSample Phase(LevelPlay play, BareJitterMirror bare, string name, double seconds)
+    private static PhaseSample Phase(string level, LevelPlay play, BareJitterMirror bare, string name, double seconds)
     {
         bare.CopyState();
         var sample = new PhaseSample(name);
         Frames(play, bare, sample, seconds);
+        if (sample.OurStepMs.Count == 0)
+        {
+            // A phase without a step measures nothing (a level that stands still, say): no figure beats a false one.
+            throw new InvalidOperationException($"{level}, {name}: no physics step in {seconds} s of play, nothing to measure");
+        }
         sample.ActiveBodies = play.Physics.Stats.ActiveBodyCount;
         sample.BareActiveBodies = bare.ActiveBodies;
         return sample;
@@ -167,19 +175,20 @@ public static class LevelBench
         }
     }
 
-    private static void Report(string name, List<Play> plays)
+    private static void Report(string name, string? levelName, List<Play> plays)
     {
         var first = plays[0];
         Measure.Print(new
         {
             name,
+            level_name = levelName,
             enemies = first.Enemies,
             bodies = first.Bodies,
             bare_bodies = first.BareBodies,
             bare_constraints = first.Constraints,
             runs = plays.Count,
             // The whole scripted play, the bare world stepping beside it included; each phase gives its own headless rate.
-            game_seconds_per_wall_second_with_bare = Spread(plays.Select(p => p.GameSecondsPerWallSecond)),
+            game_seconds_per_wall_second_with_bare = Measure.Spread(plays.Select(p => p.GameSecondsPerWallSecond)),
         });
         for (var i = 0; i < first.Phases.Count; i++)
         {
@@ -188,26 +197,19 @@ public static class LevelBench
             {
                 name,
                 phase = phase[0].Phase,
-                frame_median_ms = Spread(phase.Select(p => p.FrameMedian)),
-                frame_p99_ms = Spread(phase.Select(p => p.FrameP99)),
-                game_seconds_per_second = Spread(phase.Select(p => p.GameSecondsPerSecond(Handfire.Engine.Hosting.HeadlessHost.DefaultStep))),
-                bytes_per_frame = Spread(phase.Select(p => p.BytesPerFrame)),
-                bare_jitter_bytes_per_frame = Spread(phase.Select(p => p.BareBytesPerFrame)),
-                allocating_frames_percent = Spread(phase.Select(p => p.AllocatingFramesPercent)),
-                physics_step_ms = Spread(phase.Select(p => PhaseSample.Percentile(p.OurStepMs, 0.5))),
-                jitter_inside_ours_ms = Spread(phase.Select(p => PhaseSample.Percentile(p.JitterInOursMs, 0.5))),
-                bare_jitter_step_ms = Spread(phase.Select(p => PhaseSample.Percentile(p.BareStepMs, 0.5))),
-                step_ratio = Spread(phase.Select(p => p.StepRatio)),
+                frame_median_ms = Measure.Spread(phase.Select(p => p.FrameMedian)),
+                frame_p99_ms = Measure.Spread(phase.Select(p => p.FrameP99)),
+                game_seconds_per_second = Measure.Spread(phase.Select(p => p.GameSecondsPerSecond(Handfire.Engine.Hosting.HeadlessHost.DefaultStep))),
+                bytes_per_frame = Measure.Spread(phase.Select(p => p.BytesPerFrame)),
+                bare_jitter_bytes_per_frame = Measure.Spread(phase.Select(p => p.BareBytesPerFrame)),
+                allocating_frames_percent = Measure.Spread(phase.Select(p => p.AllocatingFramesPercent)),
+                physics_step_ms = Measure.Spread(phase.Select(p => PhaseSample.Percentile(p.OurStepMs, 0.5))),
+                jitter_inside_ours_ms = Measure.Spread(phase.Select(p => PhaseSample.Percentile(p.JitterInOursMs, 0.5))),
+                bare_jitter_step_ms = Measure.Spread(phase.Select(p => PhaseSample.Percentile(p.BareStepMs, 0.5))),
+                step_ratio = Measure.Spread(phase.Select(p => p.StepRatio)),
                 active_bodies = phase[0].ActiveBodies,
                 bare_active_bodies = phase[0].BareActiveBodies,
             });
         }
-    }
-
-    /// <summary>min / median / max of the runs.</summary>
-    private static double[] Spread(IEnumerable<double> values)
-    {
-        var v = values.Order().ToArray();
-        return [Math.Round(v[0], 4), Math.Round(v[v.Length / 2], 4), Math.Round(v[^1], 4)];
     }
 }

@@ -36,4 +36,11 @@ public static class Measure
     }
 
     public static void Print(object row) => Console.WriteLine(JsonSerializer.Serialize(row));
+
+    /// <summary>min / median / max of the runs, rounded for printing.</summary>
+    public static double[] Spread(IEnumerable<double> values)
+    {
+        var v = values.Order().ToArray();
+        return [Math.Round(v[0], 4), Math.Round(v[v.Length / 2], 4), Math.Round(v[^1], 4)];
+    }
 }

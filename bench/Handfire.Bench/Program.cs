@@ -17,6 +17,8 @@ public static class Program
         ["soak"] = SoakBench.Run,
         ["record"] = RecordBench.Run,
         ["campaign"] = CampaignBench.Run,
+        ["headless"] = HeadlessLevelBench.Run,
+        ["headless-play"] = HeadlessLevelBench.PlayTwice,
     };
 
     public static int Main(string[] args)

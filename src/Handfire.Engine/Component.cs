@@ -63,8 +63,13 @@ public abstract class Component : IDestroyable
 
     public void StopAllRoutines()
     {
-        if (routines == null)
+        if (routines == null || routines.Count == 0)
         {
+            return;
+        }
+        if (routines.Count == 1)
+        {
+            routines[0].Stop();
             return;
         }
         // A stopped routine's cleanup may start or stop others: stop the ones running now, newest first.

@@ -5,7 +5,7 @@ namespace Handfire.Engine;
 
 /// <summary>Which per-frame handlers a component type overrides, so the loop calls only those.</summary>
 [Flags]
-internal enum HandlerSet
+internal enum HandlerSet : byte
 {
     None = 0,
     Update = 1,

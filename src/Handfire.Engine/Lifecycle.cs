@@ -199,25 +199,34 @@ internal sealed class Lifecycle
         {
             return;
         }
-        var list = obj.Components.ToArray();
-        if (active)
+        // A snapshot lent for this walk (handlers may add or remove components): a ray switched on and off makes no garbage.
+        var list = Snapshot(obj, spareComponents.Count > 0 ? spareComponents.Pop() : []);
+        try
         {
-            foreach (var c in list)
+            if (active)
             {
-                Create(c);
+                foreach (var c in list)
+                {
+                    Create(c);
+                }
+                foreach (var c in list)
+                {
+                    NotifyEnabled(c);
+                }
             }
-            foreach (var c in list)
+            else
             {
-                NotifyEnabled(c);
+                foreach (var c in list)
+                {
+                    NotifyDisabled(c);
+                    c.StopAllRoutines();
+                }
             }
         }
-        else
+        finally
         {
-            foreach (var c in list)
-            {
-                NotifyDisabled(c);
-                c.StopAllRoutines();
-            }
+            list.Clear();
+            spareComponents.Push(list);
         }
     }
 

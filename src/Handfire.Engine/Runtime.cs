@@ -29,6 +29,7 @@ public sealed partial class Runtime
     private static readonly Predicate<Component> Gone = static c => c.IsDestroyed;
 
     private readonly List<Component> all = [];
+    private readonly ComponentsByType byType = new();
     private readonly List<Component> updaters = [];
     private readonly List<Component> lateUpdaters = [];
     private readonly List<Component> physicsSteppers = [];
@@ -221,6 +222,19 @@ public sealed partial class Runtime
         }
     }
 
+    /// <summary>As <see cref="Guard(Component, Action{Component})"/>, with an argument: a static lambda makes no closure.</summary>
+    internal void Guard<T, TArg>(Component c, TArg arg, Action<T, TArg> handler) where T : class
+    {
+        try
+        {
+            handler((T)(object)c, arg);
+        }
+        catch (Exception e) when (!RethrowHandlerErrors)
+        {
+            HandlerFailed(c, e);
+        }
+    }
+
     internal void HandlerFailed(Component? c, Exception e)
     {
         HandlerErrorCount++;
@@ -243,6 +257,7 @@ public sealed partial class Runtime
         c.Sequence = nextSequence++;
         c.Handlers = HandlerSets.For(c.GetType());
         all.Add(c);
+        byType.Registered(c);
         if ((c.Handlers & HandlerSet.Update) != 0)
         {
             updaters.Add(c);
@@ -264,6 +279,7 @@ public sealed partial class Runtime
     {
         listsDirty = false;
         all.RemoveAll(Gone);
+        byType.Compact(Gone);
         updaters.RemoveAll(Gone);
         lateUpdaters.RemoveAll(Gone);
         physicsSteppers.RemoveAll(Gone);
@@ -274,11 +290,13 @@ public sealed partial class Runtime
     /// <summary>The first live component of type T in the loaded scenes (active objects only unless asked).</summary>
     public T? FindComponent<T>(bool includeInactive = false) where T : class
     {
-        foreach (var c in all)
+        var of = byType.Of<T>(all);
+        for (var i = 0; i < of.Count; i++)
         {
-            if (c is T t && !c.IsDestroyed && (includeInactive || c.Owner.ActiveInHierarchy))
+            var c = of[i];
+            if (!c.IsDestroyed && (includeInactive || c.Owner.ActiveInHierarchy))
             {
-                return t;
+                return ComponentsByType.As<T>(c);
             }
         }
         return null;
@@ -287,14 +305,23 @@ public sealed partial class Runtime
     public List<T> FindComponents<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        foreach (var c in all)
+        FindComponents(list, includeInactive);
+        return list;
+    }
+
+    /// <summary>Like <see cref="FindComponents{T}(bool)"/>, into a list of the caller's (cleared first), for look-ups made every frame.</summary>
+    public void FindComponents<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        into.Clear();
+        var of = byType.Of<T>(all);
+        for (var i = 0; i < of.Count; i++)
         {
-            if (c is T t && !c.IsDestroyed && (includeInactive || c.Owner.ActiveInHierarchy))
+            var c = of[i];
+            if (!c.IsDestroyed && (includeInactive || c.Owner.ActiveInHierarchy))
             {
-                list.Add(t);
+                into.Add(ComponentsByType.As<T>(c));
             }
         }
-        return list;
     }
 
     public SceneObject? FindWithTag(string tag)

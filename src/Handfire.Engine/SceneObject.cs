@@ -7,9 +7,11 @@ public sealed class SceneObject : IDestroyable
 {
     public const string Untagged = "Untagged";
 
-    private readonly List<SceneObject> children = [];
+    // Made with the first child: most objects (shots, what they leave) never have one.
+    private List<SceneObject>? children;
     private readonly List<Component> components = [];
-    private bool activeSelf = true;
+    // The object's flags in one byte: with its lists and names an object fits 96 bytes, not 104, and one is made per shot.
+    private State state = State.ActiveSelf | State.ActiveInHierarchy;
 
     /// <summary>Creates an object. Outside a template or scene build it is live at once, in the active scene.</summary>
     public SceneObject(string name = "Object", SceneObject? parent = null)
@@ -30,10 +32,10 @@ public sealed class SceneObject : IDestroyable
 
     public SceneObject? Parent { get; private set; }
 
-    public IReadOnlyList<SceneObject> Children => children;
+    public IReadOnlyList<SceneObject> Children => children ?? (IReadOnlyList<SceneObject>)[];
 
-    /// <summary>The children list itself, walked without an enumerator on hot paths.</summary>
-    internal List<SceneObject> ChildList => children;
+    /// <summary>The children themselves, walked without an enumerator on hot paths; good until they change.</summary>
+    internal ReadOnlySpan<SceneObject> ChildList => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(children);
 
     public IReadOnlyList<Component> Components => components;
 
@@ -43,23 +45,39 @@ public sealed class SceneObject : IDestroyable
     public Template? Template { get; internal set; }
 
     /// <summary>Part of a template's inert prototype: inspectable, never runs a handler.</summary>
-    public bool IsPrototype { get; internal set; }
+    public bool IsPrototype { get => Has(State.Prototype); internal set => Set(State.Prototype, value); }
 
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed { get => Has(State.Destroyed); internal set => Set(State.Destroyed, value); }
 
     /// <summary>Registered with the runtime: its components get handlers.</summary>
-    internal bool IsLive { get; set; }
+    internal bool IsLive { get => Has(State.Live); set => Set(State.Live, value); }
 
-    internal bool DestroyQueued { get; set; }
+    internal bool DestroyQueued { get => Has(State.DestroyQueued); set => Set(State.DestroyQueued, value); }
 
     /// <summary>Its destruction handlers are running.</summary>
-    internal bool Dying { get; set; }
+    internal bool Dying { get => Has(State.Dying); set => Set(State.Dying, value); }
 
     internal Lifecycle Lifecycle { get; }
 
-    public bool ActiveSelf => activeSelf;
+    public bool ActiveSelf => Has(State.ActiveSelf);
 
-    public bool ActiveInHierarchy { get; private set; } = true;
+    public bool ActiveInHierarchy { get => Has(State.ActiveInHierarchy); private set => Set(State.ActiveInHierarchy, value); }
+
+    [Flags]
+    private enum State : byte
+    {
+        ActiveSelf = 1,
+        ActiveInHierarchy = 2,
+        Prototype = 4,
+        Destroyed = 8,
+        Live = 16,
+        DestroyQueued = 32,
+        Dying = 64,
+    }
+
+    private bool Has(State flag) => (state & flag) != 0;
+
+    private void Set(State flag, bool on) => state = on ? state | flag : state & ~flag;
 
     public SceneObject Root
     {
@@ -76,11 +94,11 @@ public sealed class SceneObject : IDestroyable
 
     public void SetActive(bool active)
     {
-        if (activeSelf == active)
+        if (ActiveSelf == active)
         {
             return;
         }
-        activeSelf = active;
+        Set(State.ActiveSelf, active);
         RefreshActive();
     }
 
@@ -113,6 +131,7 @@ public sealed class SceneObject : IDestroyable
 
     internal void AttachChild(SceneObject child, int index = -1)
     {
+        children ??= [];
         if (index < 0 || index > children.Count)
         {
             children.Add(child);
@@ -128,7 +147,7 @@ public sealed class SceneObject : IDestroyable
 
     internal void DetachChild(SceneObject child)
     {
-        children.Remove(child);
+        children?.Remove(child);
         child.Parent = null;
         child.Transform.parent = null;
         child.Transform.Invalidate();
@@ -137,14 +156,15 @@ public sealed class SceneObject : IDestroyable
     /// <summary>Recomputes the in-hierarchy flag here and below, raising enable/disable handlers on change.</summary>
     internal void RefreshActive()
     {
-        var now = activeSelf && (Parent == null || Parent.ActiveInHierarchy);
+        var now = ActiveSelf && (Parent == null || Parent.ActiveInHierarchy);
         if (now == ActiveInHierarchy)
         {
             return;
         }
         ActiveInHierarchy = now;
         Lifecycle.ActiveChanged(this, now);
-        for (var i = 0; i < children.Count; i++)
+        // By index: enable and disable handlers may add or remove children meanwhile.
+        for (var i = 0; children != null && i < children.Count; i++)
         {
             children[i].RefreshActive();
         }
@@ -236,9 +256,9 @@ public sealed class SceneObject : IDestroyable
         {
             return c;
         }
-        for (var i = 0; i < children.Count; i++)
+        foreach (var child in ChildList)
         {
-            c = children[i].GetComponentInChildren<T>(includeInactive);
+            c = child.GetComponentInChildren<T>(includeInactive);
             if (c != null)
             {
                 return c;
@@ -255,6 +275,13 @@ public sealed class SceneObject : IDestroyable
         return list;
     }
 
+    /// <summary>As <see cref="GetComponentsInChildren{T}(bool)"/>, into a list of the caller's (cleared first), for paths that run often.</summary>
+    public void GetComponentsInChildren<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        into.Clear();
+        CollectInChildren(into, includeInactive);
+    }
+
     private void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy && !IsPrototype)
@@ -268,9 +295,9 @@ public sealed class SceneObject : IDestroyable
                 list.Add(t);
             }
         }
-        for (var i = 0; i < children.Count; i++)
+        foreach (var child in ChildList)
         {
-            children[i].CollectInChildren(list, includeInactive);
+            child.CollectInChildren(list, includeInactive);
         }
     }
 
@@ -278,9 +305,9 @@ public sealed class SceneObject : IDestroyable
     internal void SetSceneOfTree(Scene? scene)
     {
         Scene = scene;
-        for (var i = 0; i < children.Count; i++)
+        foreach (var child in ChildList)
         {
-            children[i].SetSceneOfTree(scene);
+            child.SetSceneOfTree(scene);
         }
     }
 
@@ -288,9 +315,9 @@ public sealed class SceneObject : IDestroyable
     internal void CollectSelfAndDescendants(List<SceneObject> into)
     {
         into.Add(this);
-        for (var i = 0; i < children.Count; i++)
+        foreach (var child in ChildList)
         {
-            children[i].CollectSelfAndDescendants(into);
+            child.CollectSelfAndDescendants(into);
         }
     }
 
@@ -298,7 +325,7 @@ public sealed class SceneObject : IDestroyable
     public IEnumerable<SceneObject> SelfAndDescendants()
     {
         yield return this;
-        foreach (var c in children)
+        foreach (var c in Children)
         {
             foreach (var d in c.SelfAndDescendants())
             {
@@ -314,7 +341,7 @@ public sealed class SceneObject : IDestroyable
         foreach (var part in path.Split('/'))
         {
             SceneObject? next = null;
-            foreach (var c in o.children)
+            foreach (var c in o.Children)
             {
                 if (c.Name == part)
                 {

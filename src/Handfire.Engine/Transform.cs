@@ -33,7 +33,8 @@ public sealed class Transform : IDestroyable
     private Quaternion worldRotation;
     private Vector3 lossyScale;
     private Matrix4x4 worldMatrix;
-    private Matrix4x4 inverseWorldMatrix;
+    // Made the first time something asks for it (a parent placing children): most objects, shots among them, never do.
+    private StrongBox<Matrix4x4>? inverseWorldMatrix;
 
     // A clip poses every bone every frame, most of them as they were: the same value, to the bit,
     // leaves the cached world pose (of this bone and all below it) as it is.
@@ -146,7 +147,7 @@ public sealed class Transform : IDestroyable
         inverseDirty = true;
         // By index: an enumerator over the read-only list would be garbage every frame.
         var children = Owner.ChildList;
-        for (var i = 0; i < children.Count; i++)
+        for (var i = 0; i < children.Length; i++)
         {
             children[i].Transform.Invalidate();
         }
@@ -223,12 +224,13 @@ public sealed class Transform : IDestroyable
         get
         {
             RefreshMatrix();
+            var inverse = inverseWorldMatrix ??= new StrongBox<Matrix4x4>();
             if (inverseDirty)
             {
-                Matrix4x4.Invert(worldMatrix, out inverseWorldMatrix);
+                Matrix4x4.Invert(worldMatrix, out inverse.Value);
                 inverseDirty = false;
             }
-            return ref inverseWorldMatrix;
+            return ref inverse.Value;
         }
     }
 

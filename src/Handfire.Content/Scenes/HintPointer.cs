@@ -19,6 +19,10 @@ public sealed class HintPointer : Component
 
     public LayerMask mask = LayerMask.DefaultRaycast;
 
+    private static readonly Func<IEnemy, int> AnyEnemy = static _ => 0;
+    private readonly List<IEnemy> enemies = [];
+    private readonly List<HeadCandidate> heads = [];
+
     /// <summary>The screen point framed now; null when the target is not on screen.</summary>
     public Vector2? Pointing { get; private set; }
 
@@ -26,7 +30,7 @@ public sealed class HintPointer : Component
     {
         Pointing = target == "switcher"
             ? ScreenTargets.OtherHandButton()
-            : ScreenTargets.NearestHead(Runtime.Current, mask)?.Point;
+            : ScreenTargets.NearestHead(Runtime.Current, mask, AnyEnemy, enemies, heads)?.Point;
         frame.Owner.SetActive(Pointing != null);
         if (Pointing is { } at)
         {

@@ -21,6 +21,20 @@ internal static class Shapes
         return mesh;
     }
 
+    /// <summary>One part of a look shared by every copy of a template.</summary>
+    public static MeshPart Part(MeshShape shape, Vector3 size, Vector3 offset, string color, Quaternion? rotation = null) =>
+        new(shape, size, offset, rotation ?? Quaternion.Identity, Rgba.FromHex(color));
+
+    public static MeshLook Look(params IEnumerable<MeshPart> parts) => new(parts);
+
+    /// <summary>Draws a shared look on the object: one renderer, however many parts.</summary>
+    public static LookRenderer Add(SceneObject obj, MeshLook look)
+    {
+        var renderer = obj.AddComponent<LookRenderer>();
+        renderer.Look = look;
+        return renderer;
+    }
+
     public static SceneObject Child(SceneObject parent, string name, Vector3 localPosition, Quaternion? localRotation = null)
     {
         var obj = new SceneObject(name, parent);

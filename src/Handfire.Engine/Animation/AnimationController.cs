@@ -1,4 +1,5 @@
 using System.Numerics;
+using Handfire.Engine.Collections;
 
 namespace Handfire.Engine.Animation;
 
@@ -23,8 +24,9 @@ public sealed class AnimationController : Component
     /// <summary>Seconds of game time into the current clip.</summary>
     public float ClipTime { get; private set; }
 
-    /// <summary>Every trigger received, in order (diagnostics and tests).</summary>
-    public List<string> Triggers { get; } = [];
+    /// <summary>The last triggers received, oldest first (diagnostics and tests); kept to a few, as a hand's
+    /// animator gets one per shot for the whole session.</summary>
+    public RecentItems<string> Triggers { get; } = new(8);
 
     public event Action<string>? ClipEnded;
 

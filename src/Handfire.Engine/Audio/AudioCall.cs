@@ -15,6 +15,6 @@ public enum AudioCallKind
 
 /// <summary>
 /// One command a <see cref="NullAudioBackend"/> received. <see cref="Value"/> holds the
-/// volume (clamped) or 1/0 for looping on/off.
+/// volume (clamped) or 1/0 for looping on/off. A value: a long silent run records calls without garbage.
 /// </summary>
-public sealed record AudioCall(AudioCallKind Kind, VoiceId Voice = default, string? Clip = null, float? Value = null);
+public readonly record struct AudioCall(AudioCallKind Kind, VoiceId Voice = default, string? Clip = null, float? Value = null);

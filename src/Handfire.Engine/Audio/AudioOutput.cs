@@ -25,7 +25,7 @@ public static class AudioOutput
     internal sealed class AudioState
     {
         // A headless session can run for hours: its silent backend keeps only a short record.
-        public IAudioBackend Backend = new NullAudioBackend(keepCalls: 1_024);
+        public IAudioBackend Backend = new NullAudioBackend(keepCalls: NullAudioBackend.ShortRecord);
         public float Volume = 1f;
     }
 }

@@ -10,8 +10,12 @@ public sealed class NullAudioBackend(int keepCalls = NullAudioBackend.DefaultKee
     /// <summary>Far more than a test plays; a long headless session still stays small.</summary>
     public const int DefaultKeepCalls = 100_000;
 
+    /// <summary>What a headless run keeps: enough to look back over, small enough to make at once.</summary>
+    public const int ShortRecord = 1_024;
+
     private readonly SilentPlayback playback = new();
-    private readonly List<AudioCall> calls = [];
+    // A short record is made full size at once: a headless run then records its sounds without ever growing it.
+    private readonly List<AudioCall> calls = new(Math.Clamp(keepCalls, 0, ShortRecord));
     private float masterVolume = 1f;
 
     /// <summary>When this many calls are kept, the older half is forgotten.</summary>

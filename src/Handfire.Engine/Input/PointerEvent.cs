@@ -2,8 +2,11 @@ using System.Numerics;
 
 namespace Handfire.Engine.Input;
 
-/// <summary>What a pointer notification carries. Points are screen pixels, origin bottom-left.</summary>
-public sealed class PointerEvent
+/// <summary>
+/// What a pointer notification carries. Points are screen pixels, origin bottom-left. A value, so a
+/// tap makes no garbage; a handler that keeps one keeps its own copy.
+/// </summary>
+public struct PointerEvent
 {
     public Vector2 Position { get; internal set; }
 

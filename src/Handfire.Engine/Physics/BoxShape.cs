@@ -21,5 +21,5 @@ public sealed class BoxShape : CollisionShape
         }
     }
 
-    internal override RigidBodyShape CreateShape(Vector3 scale) => new TaggedBox(Vector3.Abs(size * scale));
+    internal override RigidBodyShape CreateShape(Vector3 scale, ShapePool pool) => pool.Take(Vector3.Abs(size * scale), static s => new TaggedBox(s));
 }

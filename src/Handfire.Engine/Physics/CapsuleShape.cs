@@ -16,12 +16,14 @@ public sealed class CapsuleShape : CollisionShape
 
     public float Height { get => height; set { height = Positive(value, nameof(Height)); Rebuild(); } }
 
-    internal override RigidBodyShape CreateShape(Vector3 scale)
+    internal override RigidBodyShape CreateShape(Vector3 scale, ShapePool pool)
     {
         var s = Vector3.Abs(scale);
         var r = radius * MathF.Max(s.X, s.Z);
         var h = height * s.Y;
         var length = h - 2f * r;
-        return length > 1e-5f ? new TaggedCapsule(r, length) : new TaggedSphere(r);
+        return length > 1e-5f
+            ? pool.Take(new Vector3(r, length, 0), static s => new TaggedCapsule(s))
+            : pool.Take(new Vector3(r, 0, 0), static s => new TaggedSphere(s));
     }
 }

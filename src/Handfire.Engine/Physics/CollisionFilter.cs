@@ -1,5 +1,6 @@
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 
 namespace Handfire.Engine.Physics;
 
@@ -15,6 +16,11 @@ internal sealed class CollisionFilter(TriggerTracker triggers, uint[] layerMatri
         {
             return true;
         }
+        if (!a.IsTrigger && !b.IsTrigger && !AnyDynamic((RigidBodyShape)proxyA, (RigidBodyShape)proxyB))
+        {
+            // Jitter drops a pair without a dynamic body right after the filter: no need to weigh layers and groups.
+            return false;
+        }
         if (!Allowed(layerMatrix, a, b))
         {
             return false;
@@ -26,6 +32,9 @@ internal sealed class CollisionFilter(TriggerTracker triggers, uint[] layerMatri
         }
         return true;
     }
+
+    private static bool AnyDynamic(RigidBodyShape a, RigidBodyShape b) =>
+        a.RigidBody.MotionType == MotionType.Dynamic || b.RigidBody.MotionType == MotionType.Dynamic;
 
     /// <summary>Whether two shapes may touch at all: layers and groups.</summary>
     public static bool Allowed(CollisionShape a, CollisionShape b) => Allowed(Layers.RunMatrix, a, b);

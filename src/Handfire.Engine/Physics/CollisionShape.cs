@@ -50,8 +50,8 @@ public abstract class CollisionShape : Component
 
     internal bool RebuildRequested { get; set; }
 
-    /// <summary>Builds the Jitter shape centred on its own origin, scaled by the object's world scale.</summary>
-    internal abstract RigidBodyShape CreateShape(Vector3 scale);
+    /// <summary>The Jitter shape centred on its own origin, scaled by the object's world scale: a kept one of that size, or a new one.</summary>
+    internal abstract RigidBodyShape CreateShape(Vector3 scale, ShapePool pool);
 
     protected internal override void OnEnabled()
     {

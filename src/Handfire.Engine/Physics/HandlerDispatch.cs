@@ -27,15 +27,7 @@ internal static class HandlerDispatch
                 {
                     continue;
                 }
-                // As Runtime.Guard does, without a closure per call.
-                try
-                {
-                    call((T)(object)c, arg);
-                }
-                catch (Exception e) when (!runtime.RethrowHandlerErrors)
-                {
-                    runtime.HandlerFailed(c, e);
-                }
+                runtime.Guard(c, arg, call);
             }
         }
         finally

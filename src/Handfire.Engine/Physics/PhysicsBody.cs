@@ -1,24 +1,45 @@
 using System.Numerics;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Handfire.Engine.Physics;
 
 /// <summary>
 /// One Jitter body and the scene object it follows: a rigid body component's, or a static body
-/// made for an object that has shapes but no rigid body above it.
+/// made for an object that has shapes but no rigid body above it. A rigid body's that went may be
+/// kept by its world and used again for another (<see cref="Reuse"/>): to the objects it serves it
+/// is as good as new.
 /// </summary>
 internal sealed class PhysicsBody
 {
     public PhysicsBody(PhysicsWorld world, SceneObject obj, RigidBody? component)
     {
         World = world;
-        Object = obj;
-        Transform = obj.Transform;
-        Component = component;
         Body = world.World.CreateRigidBody();
         Body.Tag = this;
         world.Contacts.Watch(Body);
+        Place(obj, component);
+    }
+
+    /// <summary>Takes up another rigid body's object; this one was kept shapeless and static since it went.</summary>
+    public void Reuse(SceneObject obj, RigidBody component)
+    {
+        Removed = false;
+        ShapesDirty = false;
+        MovedByCode = false;
+        WakeSteps = 0;
+        Shapes.Clear();
+        // Mass and inertia of a fresh body until its shapes set them.
+        Body.SetMassInertia(JSymmetricMatrix.Identity, 1f, setAsInverse: true);
+        Place(obj, component);
+    }
+
+    private void Place(SceneObject obj, RigidBody? component)
+    {
+        Object = obj;
+        Transform = obj.Transform;
+        Component = component;
         var t = obj.Transform;
         Body.Position = t.Position;
         Body.Orientation = t.Rotation;
@@ -46,13 +67,13 @@ internal sealed class PhysicsBody
 
     public JBody Body { get; }
 
-    public SceneObject Object { get; }
+    public SceneObject Object { get; private set; } = null!;
 
     /// <summary>The object's transform, kept at hand: the step reads every body's each time.</summary>
-    public Transform Transform { get; }
+    public Transform Transform { get; private set; } = null!;
 
     /// <summary>Null for a static body.</summary>
-    public RigidBody? Component { get; }
+    public RigidBody? Component { get; private set; }
 
     public List<CollisionShape> Shapes { get; } = [];
 

@@ -41,7 +41,7 @@ public sealed partial class PhysicsWorld
         RemoveFallenOut();
         var data = World.RawData;
         Stats = new PhysicsStats(
-            BodyCount: World.RigidBodies.Count - 1,
+            BodyCount: LiveBodyCount,
             ActiveBodyCount: World.RigidBodies.ActiveCount,
             ContactCount: data.Contacts.Length,
             TriggerPairCount: Triggers.Count,

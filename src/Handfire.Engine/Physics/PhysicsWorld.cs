@@ -19,6 +19,12 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
     private readonly List<RigidBody> pendingBodies = [];
     private readonly List<CollisionShape> pendingShapes = [];
     private readonly List<Joint> joints = [];
+    // Bodies of rigid bodies that went, kept static and shapeless in the world to be used again (Jitter
+    // cannot take a removed body back): retired ones until the lists no longer hold them, then spare,
+    // oldest first.
+    private readonly List<PhysicsBody> retired = [];
+    private readonly Queue<PhysicsBody> spareBodies = new();
+    private readonly List<CollisionShape> shapesBelow = [];
     private readonly CollisionFilter filter;
     private bool dirty;
     private bool jointsDirty;
@@ -75,6 +81,11 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
     internal TriggerTracker Triggers { get; }
 
     internal ContactRecorder Contacts { get; }
+
+    internal ShapePool Shapes { get; } = new();
+
+    /// <summary>Jitter bodies in the world that stand for a body of ours (not the world's own, not kept spares).</summary>
+    private int LiveBodyCount => World.RigidBodies.Count - 1 - spareBodies.Count - retired.Count;
 
     /// <summary>A fresh collision group number: bodies sharing one do not collide with each other.</summary>
     public int NewCollisionGroup() => ++nextGroup;
@@ -146,6 +157,12 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
             jointsDirty = false;
             SyncJoints();
         }
+        // No list holds the retired bodies any more: they may serve again.
+        foreach (var b in retired)
+        {
+            spareBodies.Enqueue(b);
+        }
+        retired.Clear();
     }
 
     private bool SyncBodies()
@@ -158,14 +175,16 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
             var want = rb.Wanted && !rb.IsDestroyed;
             if (want && rb.Live == null)
             {
-                var body = new PhysicsBody(this, rb.Owner, rb);
+                var body = TakeBody(rb);
                 rb.Live = body;
                 bodies.Add(body);
                 // Shapes below it that belonged to a static or ancestor body move over.
-                foreach (var s in rb.Owner.GetComponentsInChildren<CollisionShape>())
+                rb.Owner.GetComponentsInChildren(shapesBelow);
+                foreach (var s in shapesBelow)
                 {
                     ShapeChanged(s);
                 }
+                shapesBelow.Clear();
                 changed = true;
             }
             else if (!want && rb.Live != null)
@@ -173,13 +192,31 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
                 var body = rb.Live;
                 rb.RememberVelocity(body.Body.Velocity, body.Body.AngularVelocity);
                 rb.Live = null;
+                // A body held by joints goes with them; any other is kept for the next rigid body.
+                var keep = body.Body.Constraints.Count == 0;
                 foreach (var s in body.Shapes)
                 {
+                    var shape = s.JShape;
+                    if (keep && shape != null)
+                    {
+                        body.Body.RemoveShape(shape, Jitter2.Dynamics.MassInertiaUpdateMode.Preserve);
+                    }
                     Forget(s);
+                    if (keep && shape != null)
+                    {
+                        Shapes.Give(shape);
+                    }
                     ShapeChanged(s);
                 }
                 body.Shapes.Clear();
-                RemoveBody(body);
+                if (keep)
+                {
+                    Retire(body);
+                }
+                else
+                {
+                    RemoveBody(body);
+                }
                 changed = true;
             }
         }
@@ -268,13 +305,19 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
         {
             return;
         }
-        if (!body.Removed && s.JShape != null)
+        var shape = s.JShape;
+        var detached = !body.Removed && shape != null;
+        if (detached)
         {
-            body.Body.RemoveShape(s.JShape, Jitter2.Dynamics.MassInertiaUpdateMode.Preserve);
+            body.Body.RemoveShape(shape!, Jitter2.Dynamics.MassInertiaUpdateMode.Preserve);
         }
         body.Shapes.Remove(s);
         body.ShapesDirty = true;
         Forget(s);
+        if (detached)
+        {
+            Shapes.Give(shape!);
+        }
     }
 
     /// <summary>Drops a shape's bookkeeping; its Jitter shape went with its body or is about to.</summary>
@@ -288,6 +331,28 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
         Triggers.Forget(s);
         s.JShape = null;
         s.Attached = null;
+    }
+
+    /// <summary>A kept body for a rigid body, or a new one.</summary>
+    private PhysicsBody TakeBody(RigidBody rb)
+    {
+        // Jitter puts a body made static to sleep a step or two later; one still awake is not settled
+        // enough to come back exactly as a new one would.
+        if (spareBodies.Count == 0 || spareBodies.Peek().Body.IsActive)
+        {
+            return new PhysicsBody(this, rb.Owner, rb);
+        }
+        var body = spareBodies.Dequeue();
+        body.Reuse(rb.Owner, rb);
+        return body;
+    }
+
+    /// <summary>Takes a shapeless body out of play without leaving the world: static, still, asleep.</summary>
+    private void Retire(PhysicsBody body)
+    {
+        body.Removed = true;
+        body.Body.MotionType = Jitter2.Dynamics.MotionType.Static;
+        retired.Add(body);
     }
 
     private void RemoveBody(PhysicsBody body)

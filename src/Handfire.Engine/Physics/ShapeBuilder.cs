@@ -11,7 +11,7 @@ internal static class ShapeBuilder
     {
         var st = s.Owner.Transform;
         var bt = body.Object.Transform;
-        var inner = s.CreateShape(st.LossyScale);
+        var inner = s.CreateShape(st.LossyScale, body.World.Shapes);
         var inv = Quaternion.Inverse(bt.Rotation);
         var localPos = Vector3.Transform(st.TransformPoint(s.Center) - bt.Position, inv);
         var localRot = Quaternion.Normalize(inv * st.Rotation);

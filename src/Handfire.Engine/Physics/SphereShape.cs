@@ -10,9 +10,9 @@ public sealed class SphereShape : CollisionShape
 
     public float Radius { get => radius; set { radius = Positive(value, nameof(Radius)); Rebuild(); } }
 
-    internal override RigidBodyShape CreateShape(Vector3 scale)
+    internal override RigidBodyShape CreateShape(Vector3 scale, ShapePool pool)
     {
         var s = Vector3.Abs(scale);
-        return new TaggedSphere(radius * MathF.Max(s.X, MathF.Max(s.Y, s.Z)));
+        return pool.Take(new Vector3(radius * MathF.Max(s.X, MathF.Max(s.Y, s.Z)), 0, 0), static r => new TaggedSphere(r));
     }
 }

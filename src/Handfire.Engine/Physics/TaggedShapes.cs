@@ -1,3 +1,4 @@
+using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
@@ -25,19 +26,28 @@ internal static class TaggedShapes
     };
 }
 
-internal sealed class TaggedBox(JVector size) : Jitter2.Collision.Shapes.BoxShape(size), ITaggedShape
+/// <summary>A box made at <see cref="MadeSize"/> (its edges).</summary>
+internal sealed class TaggedBox(Vector3 size) : Jitter2.Collision.Shapes.BoxShape(size), ITaggedShape, IPooledShape
 {
     public CollisionShape? Owner { get; set; }
+
+    public Vector3 MadeSize { get; } = size;
 }
 
-internal sealed class TaggedSphere(float radius) : Jitter2.Collision.Shapes.SphereShape(radius), ITaggedShape
+/// <summary>A sphere made at the radius in <see cref="MadeSize"/>.X.</summary>
+internal sealed class TaggedSphere(Vector3 size) : Jitter2.Collision.Shapes.SphereShape(size.X), ITaggedShape, IPooledShape
 {
     public CollisionShape? Owner { get; set; }
+
+    public Vector3 MadeSize { get; } = size;
 }
 
-internal sealed class TaggedCapsule(float radius, float length) : Jitter2.Collision.Shapes.CapsuleShape(radius, length), ITaggedShape
+/// <summary>A capsule made at the radius and length in <see cref="MadeSize"/>.X and .Y.</summary>
+internal sealed class TaggedCapsule(Vector3 size) : Jitter2.Collision.Shapes.CapsuleShape(size.X, size.Y), ITaggedShape, IPooledShape
 {
     public CollisionShape? Owner { get; set; }
+
+    public Vector3 MadeSize { get; } = size;
 }
 
 /// <summary>A shape offset from its body's origin (a child of a compound, or a shape with a centre).</summary>

@@ -5,7 +5,7 @@ namespace Handfire.Engine.Routines;
 /// <summary>A running timed routine; the handle that <see cref="Component.StartRoutine(IEnumerator)"/> returns.</summary>
 public sealed class Routine
 {
-    internal enum WaitKind
+    internal enum WaitKind : byte
     {
         None,
         NextFrame,
@@ -16,7 +16,9 @@ public sealed class Routine
         Routine,
     }
 
-    private readonly List<IEnumerator> stack = new(2);
+    // The body, and below it only when the routine runs nested ones: most never do, and a list each was garbage per shot.
+    private IEnumerator? body;
+    private List<IEnumerator>? nested;
 
     private readonly Runtime runtime;
 
@@ -24,7 +26,7 @@ public sealed class Routine
     {
         this.runtime = runtime;
         Owner = owner;
-        stack.Add(body);
+        this.body = body;
         Sequence = sequence;
     }
 
@@ -40,12 +42,12 @@ public sealed class Routine
     internal bool Listed { get; set; }
 
     /// <summary>Ended and let go by the scheduler: its owner may start it again on a new body.</summary>
-    internal bool CanRestart => !IsRunning && !Listed && !Advancing && stack.Count == 0;
+    internal bool CanRestart => !IsRunning && !Listed && !Advancing && Top == null;
 
     /// <summary>A routine as new, on <paramref name="body"/>, in this one's memory.</summary>
     internal void Restart(IEnumerator body, long sequence)
     {
-        stack.Add(body);
+        this.body = body;
         Sequence = sequence;
         Kind = WaitKind.None;
         Until = 0;
@@ -67,11 +69,12 @@ public sealed class Routine
 
     internal int ReadyFrame { get; set; }
 
-    internal WaitForCondition? Condition { get; set; }
+    // What it waits on, when that is an object (a condition or another routine): one field, as it waits on one thing at a time.
+    private object? waitingOn;
 
-    internal Routine? Awaited { get; set; }
+    internal WaitForCondition? Condition { get => waitingOn as WaitForCondition; set => waitingOn = value; }
 
-    internal IReadOnlyList<IEnumerator> Stack => stack;
+    internal Routine? Awaited { get => waitingOn as Routine; set => waitingOn = value; }
 
     /// <summary>True while the scheduler runs the routine's code; a stop from inside waits for it to yield.</summary>
     internal bool Advancing { get; set; }
@@ -98,10 +101,9 @@ public sealed class Routine
     internal void DisposeStack()
     {
         List<Exception>? failed = null;
-        while (stack.Count > 0)
+        while (Top is { } top)
         {
-            var top = stack[^1];
-            stack.RemoveAt(stack.Count - 1);
+            Drop();
             try
             {
                 (top as IDisposable)?.Dispose();
@@ -121,15 +123,28 @@ public sealed class Routine
         }
     }
 
-    internal IEnumerator? Top => stack.Count > 0 ? stack[^1] : null;
+    internal IEnumerator? Top => nested is { Count: > 0 } ? nested[^1] : body;
 
-    internal void Push(IEnumerator nested) => stack.Add(nested);
+    internal void Push(IEnumerator inner) => (nested ??= new(2)).Add(inner);
 
     /// <summary>Drops the finished innermost iterator.</summary>
     internal void Pop()
     {
-        var top = stack[^1];
-        stack.RemoveAt(stack.Count - 1);
+        var top = Top;
+        Drop();
         (top as IDisposable)?.Dispose();
+    }
+
+    /// <summary>Takes the innermost iterator off, without disposing it.</summary>
+    private void Drop()
+    {
+        if (nested is { Count: > 0 })
+        {
+            nested.RemoveAt(nested.Count - 1);
+        }
+        else
+        {
+            body = null;
+        }
     }
 }

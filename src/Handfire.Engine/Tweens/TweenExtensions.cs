@@ -51,10 +51,10 @@ public static class TweenExtensions
     public static Tween ScaleTo(this Transform t, Vector3 to, float duration) => Runner.Add(new ScaleTween(t, to, duration));
 
     public static Tween FadeTo<T>(this T c, float alpha, float duration) where T : Component, IFadable =>
-        Runner.Add(new FloatTween(c.Owner, () => c.Alpha, v => c.Alpha = v, alpha, duration));
+        Runner.Add(new FadeTween(c, c, alpha, duration));
 
     public static Tween FillTo<T>(this T c, float amount, float duration) where T : Component, IFillable =>
-        Runner.Add(new FloatTween(c.Owner, () => c.FillAmount, v => c.FillAmount = v, amount, duration));
+        Runner.Add(new FillTween(c, c, amount, duration));
 
     /// <summary>Tweens any float; with a target it dies with that object.</summary>
     public static Tween Float(float from, float to, float duration, Action<float> set, SceneObject? target = null)

@@ -93,3 +93,23 @@ public sealed class ScaleTween(Transform transform, Vector3 to, float duration)
 /// <summary>Tweens any float through a getter and setter (alpha, fill amount, a volume, ...).</summary>
 public sealed class FloatTween(SceneObject? target, Func<float> get, Action<float> set, float to, float duration)
     : BlendTween<float>(target, get, set, to, static (from, to, p) => from + (to - from) * p, duration);
+
+/// <summary>Fades an alpha through the component itself: a fade started per hit makes no getter or setter.</summary>
+public sealed class FadeTween(Component component, IFadable fadable, float to, float duration) : Tween(component.Owner, duration)
+{
+    private float from;
+
+    protected override void Begin() => from = fadable.Alpha;
+
+    protected override void Apply(float p) => fadable.Alpha = from + (to - from) * p;
+}
+
+/// <summary>Fills through the component itself, as <see cref="FadeTween"/> fades.</summary>
+public sealed class FillTween(Component component, IFillable fillable, float to, float duration) : Tween(component.Owner, duration)
+{
+    private float from;
+
+    protected override void Begin() => from = fillable.FillAmount;
+
+    protected override void Apply(float p) => fillable.FillAmount = from + (to - from) * p;
+}

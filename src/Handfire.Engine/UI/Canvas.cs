@@ -107,7 +107,7 @@ public sealed class Canvas : Component
             list.Add(r);
         }
         var children = o.ChildList;
-        for (var i = 0; i < children.Count; i++)
+        for (var i = 0; i < children.Length; i++)
         {
             // A nested canvas draws on its own, in its own sort order.
             if (children[i].GetComponent<Canvas>() == null)

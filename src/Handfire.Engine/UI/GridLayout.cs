@@ -62,7 +62,7 @@ public sealed class GridLayout : Component
         var corner = new Vector2(right ? 1f : 0f, upper ? 1f : 0f);
         var index = 0;
         var children = Owner.ChildList;
-        for (var i = 0; i < children.Count; i++)
+        for (var i = 0; i < children.Length; i++)
         {
             var child = children[i];
             if (!child.ActiveSelf || child.GetComponent<RectElement>() is not { } cell)

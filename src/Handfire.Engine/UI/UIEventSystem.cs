@@ -235,6 +235,6 @@ public sealed class UIEventSystem : IPointerDispatch
         {
             lastNotified = pos;
         }
-        Runtime.Current.Guard(target, c => call((T)(object)c, e));
+        Runtime.Current.Guard(target, e, call);
     }
 }

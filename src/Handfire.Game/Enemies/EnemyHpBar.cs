@@ -26,6 +26,9 @@ public sealed class EnemyHpBar : Component
     public float hideDelay;
     public bool isResets;
 
+    // Made once: every hit's trailing fill ends with it.
+    private Action? hideWhenEmpty;
+
     /// <summary>Hide routines started and not yet finished (diagnostics).</summary>
     public int PendingHides { get; private set; }
 
@@ -34,14 +37,16 @@ public sealed class EnemyHpBar : Component
         var left = Hp.FillAmount - damage / maxHp;
         Hp.FillAmount = left < EmptyBelow ? 0f : left;
         var target = Hp.FillAmount;
-        HpDelta.FillTo(target, hpDeltaAmountTime).SetDelay(hpDeltaDelay).OnComplete(() =>
+        HpDelta.FillTo(target, hpDeltaAmountTime).SetDelay(hpDeltaDelay).OnComplete(hideWhenEmpty ??= HideWhenEmpty);
+    }
+
+    private void HideWhenEmpty()
+    {
+        // A bar that is hidden (its enemy died before it was ever shown) stays hidden.
+        if (Hp.FillAmount <= 0f && Owner.ActiveInHierarchy)
         {
-            // A bar that is hidden (its enemy died before it was ever shown) stays hidden.
-            if (Hp.FillAmount <= 0f && Owner.ActiveInHierarchy)
-            {
-                StartRoutine(HideDelay());
-            }
-        });
+            StartRoutine(HideDelay());
+        }
     }
 
     public void ShowHeal(float maxHp, float heal)

@@ -4,17 +4,16 @@ using Handfire.Engine.Rendering;
 namespace Handfire.Host.Scene;
 
 /// <summary>
-/// Which shared mesh draws a primitive renderer, and the scale that stretches it to the
-/// renderer's size. Boxes, spheres, cylinders and planes share one unit mesh each, so
+/// Which shared mesh draws a primitive shape, and the scale that stretches it to the
+/// shape's size. Boxes, spheres, cylinders and planes share one unit mesh each, so
 /// every size lands in one batch; a capsule cannot be stretched without squashing its
 /// caps, so each capsule size gets its own mesh.
 /// </summary>
 public readonly record struct PrimitiveKey(MeshShape Shape, float Diameter, float Height)
 {
-    public static PrimitiveKey For(MeshRenderer renderer, out Vector3 scale)
+    public static PrimitiveKey For(MeshShape shape, Vector3 size, out Vector3 scale)
     {
-        Vector3 size = renderer.Size;
-        switch (renderer.Shape)
+        switch (shape)
         {
             case MeshShape.Box:
                 scale = size;
@@ -33,15 +32,14 @@ public readonly record struct PrimitiveKey(MeshShape Shape, float Diameter, floa
                 float diameter = MathF.Max(size.X, 1e-3f);
                 return new PrimitiveKey(MeshShape.Capsule, diameter, MathF.Max(size.Y, diameter));
             default:
-                throw new ArgumentException($"{renderer.Shape} is not a primitive shape", nameof(renderer));
+                throw new ArgumentException($"{shape} is not a primitive shape", nameof(shape));
         }
     }
 
-    /// <summary>True when the renderer's size leaves nothing to draw (a zero side).</summary>
-    public static bool IsEmpty(MeshRenderer renderer)
+    /// <summary>True when the size leaves nothing to draw (a zero side).</summary>
+    public static bool IsEmpty(MeshShape shape, Vector3 s)
     {
-        Vector3 s = renderer.Size;
-        return renderer.Shape switch
+        return shape switch
         {
             MeshShape.Box => s.X <= 0 || s.Y <= 0 || s.Z <= 0,
             MeshShape.Plane => s.X <= 0 || s.Z <= 0,

@@ -7,7 +7,7 @@ using Raylib_cs;
 namespace Handfire.Host.Scene;
 
 /// <summary>
-/// Draws the engine's scene into the window: the sky, then every active mesh renderer lit,
+/// Draws the engine's scene into the window: the sky, then every active mesh and look renderer lit,
 /// seen through the main camera (opaque ones batched per mesh, blended ones after them,
 /// farthest first), then the overlays (world-space canvases in the 3D pass, screen ones on
 /// top). Call between BeginDrawing and EndDrawing. Needs an open window.
@@ -21,7 +21,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly MeshFactory meshes = new();
     private readonly CustomMeshes custom = new();
     private readonly Dictionary<PrimitiveKey, InstanceBatch> batches = [];
-    private readonly List<(MeshRenderer Renderer, float Distance)> blended = [];
+    private readonly List<Blended> blended = [];
     private readonly List<ISceneOverlay> overlays = [];
     private bool disposed;
 
@@ -123,18 +123,32 @@ public sealed class SceneRenderer : IDisposable
                 continue;
             if (alpha < 0.999f || renderer.Shape == MeshShape.Custom)
             {
-                blended.Add((renderer, Vector3.DistanceSquared(eye, renderer.Transform.Position)));
+                blended.Add(new Blended(renderer, renderer.Shape, renderer.Size, renderer.ModelMatrix, renderer.Color,
+                    Vector3.DistanceSquared(eye, renderer.Transform.Position)));
                 continue;
             }
-            if (PrimitiveKey.IsEmpty(renderer))
+            AddToBatch(renderer.Shape, renderer.Size, renderer.ModelMatrix, renderer.Color);
+        }
+
+        // A look's parts are drawn as if each were a renderer of its own on the look's object.
+        IReadOnlyList<LookRenderer> looks = LookRenderer.Active;
+        for (int i = 0; i < looks.Count; i++)
+        {
+            LookRenderer renderer = looks[i];
+            if (renderer.Look is not { } look)
                 continue;
-            PrimitiveKey key = PrimitiveKey.For(renderer, out Vector3 scale);
-            if (!batches.TryGetValue(key, out InstanceBatch? batch))
+            float distance = Vector3.DistanceSquared(eye, renderer.Transform.Position);
+            for (int p = 0; p < look.Parts.Count; p++)
             {
-                batch = new InstanceBatch();
-                batches.Add(key, batch);
+                MeshPart part = look.Parts[p];
+                Rgba color = renderer.ColorOf(p);
+                if (color.A <= 0.001f)
+                    continue;
+                if (color.A < 0.999f)
+                    blended.Add(new Blended(null, part.Shape, part.Size, renderer.ModelMatrixOf(p), color, distance));
+                else
+                    AddToBatch(part.Shape, part.Size, renderer.ModelMatrixOf(p), color);
             }
-            batch.Add(Matrix4x4.CreateScale(scale) * renderer.ModelMatrix, ToColor(renderer.Color));
         }
 
         foreach (var (key, batch) in batches)
@@ -146,17 +160,31 @@ public sealed class SceneRenderer : IDisposable
 
         // Custom meshes are drawn one by one; blended ones far to near so nearer ones cover them.
         blended.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
-        foreach (var (renderer, _) in blended)
-            DrawOne(renderer);
+        foreach (Blended item in blended)
+            DrawOne(item);
     }
 
-    private void DrawOne(MeshRenderer renderer)
+    private void AddToBatch(MeshShape shape, Vector3 size, in Matrix4x4 model, Rgba color)
+    {
+        if (PrimitiveKey.IsEmpty(shape, size))
+            return;
+        PrimitiveKey key = PrimitiveKey.For(shape, size, out Vector3 scale);
+        if (!batches.TryGetValue(key, out InstanceBatch? batch))
+        {
+            batch = new InstanceBatch();
+            batches.Add(key, batch);
+        }
+        batch.Add(Matrix4x4.CreateScale(scale) * model, ToColor(color));
+    }
+
+    private void DrawOne(in Blended item)
     {
         Mesh mesh;
-        Matrix4x4 model = renderer.ModelMatrix;
-        if (renderer.Shape == MeshShape.Custom)
+        Matrix4x4 model = item.Model;
+        bool customMesh = item.Shape == MeshShape.Custom;
+        if (customMesh)
         {
-            if (custom.For(renderer) is not Mesh found)
+            if (item.Renderer == null || custom.For(item.Renderer) is not Mesh found)
                 return;
             mesh = found;
             // A custom mesh's winding is whatever its author chose: show both sides.
@@ -165,18 +193,21 @@ public sealed class SceneRenderer : IDisposable
         }
         else
         {
-            if (PrimitiveKey.IsEmpty(renderer))
+            if (PrimitiveKey.IsEmpty(item.Shape, item.Size))
                 return;
-            PrimitiveKey key = PrimitiveKey.For(renderer, out Vector3 scale);
+            PrimitiveKey key = PrimitiveKey.For(item.Shape, item.Size, out Vector3 scale);
             mesh = MeshFor(key);
             model = Matrix4x4.CreateScale(scale) * model;
         }
-        Shader.SetColor(ToColor(renderer.Color));
+        Shader.SetColor(ToColor(item.Color));
         Raylib.DrawMesh(mesh, Shader.Material, MatrixConvert.ToRaylib(model));
         DrawCalls++;
-        if (renderer.Shape == MeshShape.Custom)
+        if (customMesh)
             Rlgl.EnableBackfaceCulling();
     }
+
+    /// <summary>A see-through or custom mesh waiting to be drawn in distance order; the renderer only for custom meshes.</summary>
+    private readonly record struct Blended(MeshRenderer? Renderer, MeshShape Shape, Vector3 Size, Matrix4x4 Model, Rgba Color, float Distance);
 
     private Mesh MeshFor(PrimitiveKey key) => key.Shape switch
     {

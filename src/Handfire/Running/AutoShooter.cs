@@ -20,6 +20,13 @@ public sealed class AutoShooter
 {
     private readonly Runtime runtime;
     private readonly Dictionary<IEnemy, float> lastHp = [];
+    // Filled anew every frame: the look-ups of a frame make no garbage.
+    private readonly List<IEnemy> enemies = [];
+    private readonly List<HeadCandidate> heads = [];
+    private readonly List<RigidBody> bodies = [];
+    private readonly List<IRay> rays = [];
+    private readonly Func<IEnemy, int> rank;
+    private HandsType rankedFor;
     private bool down;
     private float launchedAt = float.NaN;
     private bool shotUnscored;
@@ -29,7 +36,11 @@ public sealed class AutoShooter
     /// <summary>Frames a tap hint is looked at before the bot follows it (a second and a half at 60 fps).</summary>
     public const int HintReadingFrames = 90;
 
-    public AutoShooter(Runtime runtime) => this.runtime = runtime;
+    public AutoShooter(Runtime runtime)
+    {
+        this.runtime = runtime;
+        rank = Rank;
+    }
 
     /// <summary>The hands it may wear; null: any on the switcher.</summary>
     public IReadOnlyCollection<HandsType>? Allowed { get; init; }
@@ -132,14 +143,16 @@ public sealed class AutoShooter
     /// </summary>
     private (IEnemy Enemy, Vector2 Point)? Target(LayerMask mask, HandsType worn)
     {
-        var target = ScreenTargets.NearestHead(runtime, mask, e => e is not IBossEnemy && HandChoice.Score(worn, e) > 0)
-            ?? ScreenTargets.NearestHead(runtime, mask, e => e is not IBossEnemy)
-            ?? ScreenTargets.NearestHead(runtime, mask);
+        rankedFor = worn;
+        var target = ScreenTargets.NearestHead(runtime, mask, rank, enemies, heads);
         // A screen over the play area (an ad, a menu) takes the finger: nothing to shoot through it.
         return target is { } seen && InputCatcher.Instance is { } catcher && Engine.UI.UIEventSystem.HitTest(seen.Point) == catcher.Owner
             ? target
             : null;
     }
+
+    /// <summary>Those the worn hand hurts first, then any but the boss, then the boss.</summary>
+    private int Rank(IEnemy enemy) => enemy is IBossEnemy ? 2 : HandChoice.Score(rankedFor, enemy) > 0 ? 0 : 1;
 
     /// <summary>Where to tap the switcher to wear a better hand for this enemy; null to keep the worn one.</summary>
     private Vector2? SwitchFor(IEnemy enemy, HandsType worn)
@@ -204,7 +217,8 @@ public sealed class AutoShooter
     private void ScoreHits()
     {
         var hurt = false;
-        foreach (var enemy in runtime.FindComponents<IEnemy>())
+        runtime.FindComponents(enemies);
+        foreach (var enemy in enemies)
         {
             var hp = enemy.CurrentHp;
             if (lastHp.TryGetValue(enemy, out var before) && hp < before - 1e-4f)
@@ -225,7 +239,8 @@ public sealed class AutoShooter
     {
         Func<Vector3?>? shot = null;
         var projectile = Layers.NameToLayer(GameLayers.Projectile);
-        foreach (var body in runtime.FindComponents<RigidBody>())
+        runtime.FindComponents(bodies);
+        foreach (var body in bodies)
         {
             if (body.Owner.Layer == projectile && !body.IsKinematic)
             {
@@ -233,7 +248,8 @@ public sealed class AutoShooter
                 shot = () => Liveness.Exists(t) ? t.Position : null;
             }
         }
-        foreach (var ray in runtime.FindComponents<IRay>())
+        runtime.FindComponents(rays);
+        foreach (var ray in rays)
         {
             if (ray.IsShooting && ray is Component c)
             {

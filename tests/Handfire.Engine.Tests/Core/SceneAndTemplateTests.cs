@@ -112,6 +112,34 @@ public class SceneAndTemplateTests : EngineTest
     }
 
     [Fact]
+    public void Runtime_look_ups_by_type_keep_up_with_components_coming_and_going()
+    {
+        var a = new SceneObject("a").AddComponent<Recorder>();
+        // The first look-up of a type indexes what is there; later ones follow the changes.
+        Assert.Equal([a], Runtime.FindComponents<Recorder>());
+        Assert.Null(Runtime.FindComponent<Handfire.Engine.Rendering.Camera>());
+        var hidden = new SceneObject("hidden");
+        hidden.SetActive(false);
+        var c = hidden.AddComponent<Recorder>();
+        var b = new SceneObject("b").AddComponent<Recorder>();
+        Assert.Equal([a, b], Runtime.FindComponents<Recorder>());
+        Assert.Equal([a, c, b], Runtime.FindComponents<Recorder>(includeInactive: true));
+        Assert.Equal<Component>([a, c, b], Runtime.FindComponents<Component>(includeInactive: true).OfType<Recorder>());
+
+        a.Owner.SetActive(false);
+        Assert.Same(b, Runtime.FindComponent<Recorder>());
+        Assert.Same(a, Runtime.FindComponent<Recorder>(includeInactive: true));
+
+        SceneObject.Destroy(b.Owner);
+        Host.RunFrame();
+        var d = new SceneObject("d").AddComponent<Recorder>();
+        var into = new List<Recorder> { b };
+        Runtime.FindComponents(into, includeInactive: true);
+        Assert.Equal([a, c, d], into);
+        Assert.Same(d, Runtime.FindComponent<Recorder>());
+    }
+
+    [Fact]
     public void Transforms_compose_and_look_at_turns_forward_onto_the_point()
     {
         var parent = new SceneObject("p");

@@ -143,6 +143,45 @@ public class RigidBodyTests : PhysicsTest
     }
 
     [Fact]
+    public void A_body_made_after_another_went_moves_as_a_new_one_does()
+    {
+        // The world keeps what the first ball leaves behind and hands it to the next one made:
+        // nothing of the first (mass, drag, freezing, kinematic, its spin) may carry over.
+        var gone = Ball("gone", new Vector3(0, 3, 0), 0.3f, mass: 5f);
+        gone.Drag = 3f;
+        gone.AngularDrag = 7f;
+        gone.Friction = 0.1f;
+        gone.Restitution = 0.9f;
+        gone.AngularVelocity = new Vector3(0, 9, 0);
+        gone.Constraints = RigidBodyConstraints.FreezeAll;
+        gone.IsKinematic = true;
+        Host.RunFrames(3);
+        SceneObject.Destroy(gone.Owner);
+        Host.RunSeconds(0.2);
+
+        var grounds = new[] { StaticBox("left ground", new Vector3(-5, -0.5f, 0), new Vector3(4, 1, 4)), StaticBox("right ground", new Vector3(5, -0.5f, 0), new Vector3(4, 1, 4)) };
+        var taker = Ball("taker", new Vector3(-5, 2, 0), 0.3f, mass: 2f);
+        var fresh = Ball("fresh", new Vector3(5, 2, 0), 0.3f, mass: 2f);
+        foreach (var ball in new[] { taker, fresh })
+        {
+            ball.ApplyImpulse(new Vector3(1, 0, 0.5f));
+            ball.AngularVelocity = new Vector3(2, 0, 1);
+        }
+        Host.RunFrame();
+        Assert.Equal(4, World.Stats.BodyCount);
+        for (var i = 0; i < 120; i++)
+        {
+            Host.RunFrame();
+            var apart = fresh.Transform.Position - taker.Transform.Position;
+            // Exactly alike in flight; on the ground the touches pair up in another order, a hair apart.
+            Assert.True(Vector3.Distance(apart, new Vector3(10, 0, 0)) < 2e-3f, $"step {i}: {taker.Transform.Position} vs {fresh.Transform.Position}");
+            Assert.True(MathF.Abs(Quaternion.Dot(taker.Transform.Rotation, fresh.Transform.Rotation)) > 0.9999f, $"step {i}: turned apart");
+        }
+        Assert.True(taker.Transform.Position.Y < 0.35f, "it fell onto its ground");
+        Assert.Equal(2, grounds.Length);
+    }
+
+    [Fact]
     public void Shapes_on_children_join_the_ancestors_body_and_a_static_shape_follows_its_object()
     {
         var root = new SceneObject("compound");

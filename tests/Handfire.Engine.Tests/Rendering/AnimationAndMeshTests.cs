@@ -31,6 +31,14 @@ public class AnimationAndMeshTests : EngineTest
         Host.RunSeconds(0.3);
         Assert.Equal(Quaternion.Identity, arm.Transform.LocalRotation);
         Assert.Equal(["attack", "attack"], anim.Triggers);
+
+        // A hand's animator is triggered once per shot all session: the record keeps only the latest.
+        for (var i = 0; i < 1000; i++)
+        {
+            anim.SetTrigger(i % 2 == 0 ? "idle" : "attack");
+        }
+        Assert.InRange(anim.Triggers.Count, 1, 8);
+        Assert.Equal("attack", anim.Triggers[^1]);
     }
 
     [Fact]

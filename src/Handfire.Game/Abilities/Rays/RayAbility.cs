@@ -58,11 +58,14 @@ public abstract class RayAbility<TSettings, THandler> : Ability<TSettings>, IRay
 
     private IEnumerator<object?> CollisionCheck()
     {
-        yield return Wait.Seconds(startShootingDelay);
+        // One wait for the whole press, given the record's tick delay afresh each time round.
+        var wait = Wait.Seconds(startShootingDelay);
+        yield return wait;
         while (isShooting)
         {
             Cast();
-            yield return Wait.Seconds(settings.RayTickDelay);
+            wait.Seconds = settings.RayTickDelay;
+            yield return wait;
         }
     }
 

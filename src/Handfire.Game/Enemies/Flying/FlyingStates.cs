@@ -71,6 +71,9 @@ public class FlyingUpState<TState> : EnemyState<TState>, ITimedState where TStat
     public float animationDuration = 5f;
     public Timer? animationTimer;
 
+    // Made once: an enemy takes off again and again.
+    private Action? goOn;
+
     public float Duration { get => animationDuration; set => animationDuration = value; }
 
     public override void OnEnter(TState previousState)
@@ -80,7 +83,7 @@ public class FlyingUpState<TState> : EnemyState<TState>, ITimedState where TStat
         ((IFlyingEnemy)StateMachine).ToggleFlyEffects(true);
         animationTimer = Timer.GetTimer(Owner);
         // One knocked down before anyone sent it at the player hovers where it took off.
-        animationTimer.Init(animationDuration, () => SwitchTo(Enemy.Player != null ? EnemyStates<TState>.Walk : EnemyStates<TState>.Idle));
+        animationTimer.Init(animationDuration, goOn ??= () => SwitchTo(Enemy.Player != null ? EnemyStates<TState>.Walk : EnemyStates<TState>.Idle));
         animationTimer.StartTimer();
     }
 

@@ -9,6 +9,9 @@ public class EnemyHittedState<TState> : EnemyState<TState>, IKnockDownState wher
     public float wakeUpDuration = 2f;
     public Timer? wakeUpTimer;
 
+    // Made once: an enemy is knocked down again and again.
+    private Action? wakeUp;
+
     public float Duration { get => wakeUpDuration; set => wakeUpDuration = value; }
 
     public override void OnEnter(TState previousState)
@@ -27,7 +30,7 @@ public class EnemyHittedState<TState> : EnemyState<TState>, IKnockDownState wher
                 return;
             }
             wakeUpTimer = Timer.GetTimer(Owner);
-            wakeUpTimer.Init(wakeUpDuration, () => SwitchTo(EnemyStates<TState>.WakeUp));
+            wakeUpTimer.Init(wakeUpDuration, wakeUp ??= () => SwitchTo(EnemyStates<TState>.WakeUp));
             wakeUpTimer.StartTimer();
             return;
         }

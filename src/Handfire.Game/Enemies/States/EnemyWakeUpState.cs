@@ -8,6 +8,9 @@ public class EnemyWakeUpState<TState> : EnemyState<TState>, ITimedState where TS
     public float animationDuration = 5f;
     public Timer? animationTimer;
 
+    // Made once: an enemy gets up again and again.
+    private Action? goOn;
+
     public float Duration { get => animationDuration; set => animationDuration = value; }
 
     public override void OnEnter(TState previousState)
@@ -21,7 +24,7 @@ public class EnemyWakeUpState<TState> : EnemyState<TState>, ITimedState where TS
         Enemy.SetTrigger("wakeUp");
         Enemy.ToggleRagdoll(false);
         animationTimer = Timer.GetTimer(Owner);
-        animationTimer.Init(animationDuration, () => SwitchTo(NextState()));
+        animationTimer.Init(animationDuration, goOn ??= () => SwitchTo(NextState()));
         animationTimer.StartTimer();
     }
 

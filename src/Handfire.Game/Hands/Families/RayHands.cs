@@ -58,10 +58,11 @@ public abstract class RayHands<TAbility, TSettings> : Hands
     private IEnumerator<object?> RayTick(float delay)
     {
         yield return Wait.Seconds(shootDelay);
+        var tick = Wait.Seconds(delay);
         while (isActive)
         {
             Transform.LookAt(abilitySettings.Target);
-            yield return Wait.Seconds(delay);
+            yield return tick;
         }
     }
 }
