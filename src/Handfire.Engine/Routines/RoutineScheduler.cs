@@ -19,7 +19,8 @@ public sealed class RoutineScheduler
     };
 
     private readonly Runtime runtime;
-    private readonly List<Routine> running = [];
+    // Room for the routines a level runs at once from the start, as for tweens.
+    private readonly List<Routine> running = new(64);
     private long nextSequence;
     private int loops;
     private bool inEndOfFrame;

@@ -13,7 +13,8 @@ public sealed class TweenRunner
         return true;
     };
 
-    private readonly List<Tween> tweens = [];
+    // Room for the few dozen tweens a level runs at once from the start: growing it is garbage in play.
+    private readonly List<Tween> tweens = new(64);
     private readonly Runtime runtime;
 
     internal TweenRunner(Runtime runtime) => this.runtime = runtime;
