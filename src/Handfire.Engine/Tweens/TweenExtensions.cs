@@ -53,6 +53,12 @@ public static class TweenExtensions
     public static Tween FadeTo<T>(this T c, float alpha, float duration) where T : Component, IFadable =>
         Runner.Add(new FadeTween(c, c, alpha, duration));
 
+    /// <summary>Fades <paramref name="fadable"/> (on <paramref name="c"/>, with which it dies), in <paramref name="reused"/> as the same <c>MoveTo</c> does.</summary>
+    public static Tween FadeTo(this Component c, IFadable fadable, float alpha, float duration, ref FadeTween? reused) =>
+        Runner.Add(reused is { CanRestart: true } r && r.Fadable == fadable && r.Target == c.Owner
+            ? r.Aim(alpha, duration)
+            : reused = new FadeTween(c, fadable, alpha, duration));
+
     public static Tween FillTo<T>(this T c, float amount, float duration) where T : Component, IFillable =>
         Runner.Add(new FillTween(c, c, amount, duration));
 

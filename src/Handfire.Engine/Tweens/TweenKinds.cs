@@ -98,6 +98,16 @@ public sealed class FloatTween(SceneObject? target, Func<float> get, Action<floa
 public sealed class FadeTween(Component component, IFadable fadable, float to, float duration) : Tween(component.Owner, duration)
 {
     private float from;
+    private float to = to;
+
+    internal IFadable Fadable => fadable;
+
+    internal FadeTween Aim(float alpha, float seconds)
+    {
+        Rearm(seconds);
+        to = alpha;
+        return this;
+    }
 
     protected override void Begin() => from = fadable.Alpha;
 
