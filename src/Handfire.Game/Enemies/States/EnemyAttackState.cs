@@ -1,4 +1,3 @@
-using System.Numerics;
 using Handfire.Engine.Routines;
 using Handfire.Engine.Tweens;
 
@@ -13,29 +12,19 @@ public class EnemyAttackState<TState> : EnemyState<TState> where TState : struct
 
     public bool isAttack;
 
-    private RoutineLoop? attack;
-    private LookAtTween? turn;
-    private Player? target;
-
-    // Made with the state: an enemy comes back to attack again and again.
-    protected override void OnCreated()
-    {
-        base.OnCreated();
-        attack = new RoutineLoop(this, () => isAttack, Wait.Seconds(BlowDelay), LandBlow, OnBlowStarts);
-        turn = new LookAtTween(Transform, Vector3.Zero, TurnTime, verticalAxisOnly: false);
-    }
+    private Routine? attack;
 
     public override void OnEnter(TState previousState)
     {
         Enemy.ToggleRagdoll(false);
         var player = Enemy.Player!;
         // Not stopped on leaving: a short turn that ends by itself.
-        Transform.LookAtTween(player.Position, TurnTime, verticalAxisOnly: false, ref turn).SetEase(Ease.Linear);
+        Transform.LookAtTween(player.Position, TurnTime).SetEase(Ease.Linear);
         OnAttackBegins();
         Enemy.SetTrigger(Trigger);
         isAttack = true;
-        target = player;
-        attack!.Start();
+        StopRoutine(attack);
+        attack = StartRoutine(Attak(player));
     }
 
     protected virtual string Trigger => "attack";
@@ -55,16 +44,21 @@ public class EnemyAttackState<TState> : EnemyState<TState> where TState : struct
     {
     }
 
-    /// <summary>A second after each blow starts, while attacking.</summary>
-    private void LandBlow()
+    private IEnumerator<object?> Attak(Player player)
     {
-        target!.TakeDamage(BlowDamage);
-        OnBlowLanded();
+        var wait = Wait.Seconds(BlowDelay);
+        while (isAttack)
+        {
+            OnBlowStarts();
+            yield return wait;
+            player.TakeDamage(BlowDamage);
+            OnBlowLanded();
+        }
     }
 
     public override void OnExit(TState nextState)
     {
         isAttack = false;
-        attack?.Stop();
+        StopRoutine(attack);
     }
 }
