@@ -67,27 +67,17 @@ internal struct KinematicMove(Transform transform, JBody body)
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static Vector3 AngularVelocityBetween(Quaternion from, Quaternion to, float invDt)
     {
-        // The turn between them, neither normalised nor put on the short way round: what follows
-        // reads only the ratio of its axis part to its angle part, which neither changes.
-        var d = to * Quaternion.Conjugate(from);
-        var axis = new Vector3(d.X, d.Y, d.Z);
-        var aa = axis.LengthSquared();
-        var ww = d.W * d.W;
-        // sin(half the angle) under 1e-6: still.
-        if (aa < 1e-12f * (aa + ww))
+        var d = Quaternion.Normalize(to * Quaternion.Inverse(from));
+        if (d.W < 0f)
+        {
+            d = -d;
+        }
+        var s = MathF.Sqrt(MathF.Max(0f, 1f - d.W * d.W));
+        if (s < 1e-6f)
         {
             return Vector3.Zero;
         }
-        if (aa < 0.01f * ww)
-        {
-            // Under about 11 degrees a step (nearly every bone every step): angle times unit axis is
-            // 2 atan(t) / t times axis / w, with t = |axis| / w; the series to t^6 is exact in floats here.
-            var t2 = aa / ww;
-            var series = 1f - t2 * (1f / 3f - t2 * (1f / 5f - t2 * (1f / 7f)));
-            return axis * (2f * invDt * series / d.W);
-        }
-        var s = MathF.Sqrt(aa);
-        var angle = 2f * MathF.Atan2(s, MathF.Abs(d.W));
-        return axis * ((d.W < 0f ? -angle : angle) * invDt / s);
+        var angle = 2f * MathF.Atan2(s, d.W);
+        return new Vector3(d.X, d.Y, d.Z) / s * (angle * invDt);
     }
 }

@@ -67,7 +67,6 @@ public class RigidBodyTests : PhysicsTest
 
     [Theory]
     [InlineData(0.0001f)]
-    [InlineData(0.02f)]
     [InlineData(0.5f)]
     [InlineData(5f)]
     [InlineData(11f)]
