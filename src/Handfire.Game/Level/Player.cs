@@ -28,6 +28,9 @@ public sealed class Player : Singleton<Player>
     private SoundSource? _audioSource;
     private Tween? moveTween;
     private Tween? damageFade;
+    // Every blow fades the overlay in, then back: two fades taking turns, set up afresh, and the way back made once.
+    private readonly FadeTween?[] damageFades = new FadeTween?[2];
+    private Action? fadeBack;
 
     public float CurrentHP { get; private set; }
 
@@ -41,6 +44,7 @@ public sealed class Player : Singleton<Player>
         _audioSource = Owner.GetComponent<SoundSource>();
         CurrentHP = maxHp;
         damageView = SceneObject.FindWithTag("DamageView")?.GetComponent<IFadable>();
+        fadeBack = () => FadeOverlay(CurrentHP > maxHp / 2f ? 0f : 0.15f, 0.5f, null);
     }
 
     public void TakeDamage(float dmg)
@@ -57,7 +61,7 @@ public sealed class Player : Singleton<Player>
             Die();
             return;
         }
-        FadeOverlay(0.3f, 0.5f, () => FadeOverlay(CurrentHP > maxHp / 2f ? 0f : 0.15f, 0.5f, null));
+        FadeOverlay(0.3f, 0.5f, fadeBack);
     }
 
     public void Revive()
@@ -85,9 +89,16 @@ public sealed class Player : Singleton<Player>
         {
             return;
         }
-        var target = (view as Component)?.Owner;
         damageFade?.Kill();
-        damageFade = TweenExtensions.Float(view.Alpha, alpha, duration, a => view.Alpha = a, target);
+        if (view is Component owner)
+        {
+            ref var slot = ref damageFades[damageFades[0] is { CanRestart: false } ? 1 : 0];
+            damageFade = owner.FadeTo(view, alpha, duration, ref slot);
+        }
+        else
+        {
+            damageFade = TweenExtensions.Float(view!.Alpha, alpha, duration, a => view.Alpha = a);
+        }
         if (then != null)
         {
             damageFade.OnComplete(then);

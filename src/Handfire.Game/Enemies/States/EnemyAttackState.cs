@@ -1,3 +1,4 @@
+using System.Numerics;
 using Handfire.Engine.Routines;
 using Handfire.Engine.Tweens;
 
@@ -12,19 +13,29 @@ public class EnemyAttackState<TState> : EnemyState<TState> where TState : struct
 
     public bool isAttack;
 
-    private Routine? attack;
+    private RoutineLoop? attack;
+    private LookAtTween? turn;
+    private Player? target;
+
+    // Made with the state: an enemy comes back to attack again and again.
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        attack = new RoutineLoop(this, () => isAttack, Wait.Seconds(BlowDelay), LandBlow, OnBlowStarts);
+        turn = new LookAtTween(Transform, Vector3.Zero, TurnTime, verticalAxisOnly: false);
+    }
 
     public override void OnEnter(TState previousState)
     {
         Enemy.ToggleRagdoll(false);
         var player = Enemy.Player!;
         // Not stopped on leaving: a short turn that ends by itself.
-        Transform.LookAtTween(player.Position, TurnTime).SetEase(Ease.Linear);
+        Transform.LookAtTween(player.Position, TurnTime, verticalAxisOnly: false, ref turn).SetEase(Ease.Linear);
         OnAttackBegins();
         Enemy.SetTrigger(Trigger);
         isAttack = true;
-        StopRoutine(attack);
-        attack = StartRoutine(Attak(player));
+        target = player;
+        attack!.Start();
     }
 
     protected virtual string Trigger => "attack";
@@ -44,21 +55,16 @@ public class EnemyAttackState<TState> : EnemyState<TState> where TState : struct
     {
     }
 
-    private IEnumerator<object?> Attak(Player player)
+    /// <summary>A second after each blow starts, while attacking.</summary>
+    private void LandBlow()
     {
-        var wait = Wait.Seconds(BlowDelay);
-        while (isAttack)
-        {
-            OnBlowStarts();
-            yield return wait;
-            player.TakeDamage(BlowDamage);
-            OnBlowLanded();
-        }
+        target!.TakeDamage(BlowDamage);
+        OnBlowLanded();
     }
 
     public override void OnExit(TState nextState)
     {
         isAttack = false;
-        StopRoutine(attack);
+        attack?.Stop();
     }
 }

@@ -11,7 +11,7 @@ public class EnemyAwaitPointState<TState> : EnemyState<TState> where TState : st
     public LineType lineType;
     public bool isWaiting;
 
-    private Routine? waiting;
+    private RoutineLoop? waiting;
 
     protected virtual string Trigger => "idle";
 
@@ -19,38 +19,40 @@ public class EnemyAwaitPointState<TState> : EnemyState<TState> where TState : st
 
     protected virtual PointType WantedPoint => PointType.Bottom;
 
+    // Made with the state: an enemy waits at points again and again.
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        waiting = new RoutineLoop(this, () => isWaiting, Wait.Seconds(CheckDelay), AskForPoint);
+    }
+
     public override void OnEnter(TState previousState)
     {
         Enemy.SetTrigger(Trigger);
         Enemy.ToggleRagdoll(false);
         isWaiting = true;
-        StopRoutine(waiting);
-        waiting = StartRoutine(AwaitPoint());
+        waiting!.Start();
     }
 
-    private IEnumerator<object?> AwaitPoint()
+    /// <summary>Every <see cref="CheckDelay"/> while waiting: a free point on a better line is taken and walked to.</summary>
+    private void AskForPoint()
     {
-        var wait = Wait.Seconds(CheckDelay);
-        while (isWaiting)
+        (point, lineType) = Enemy.Player!.queue.GetFreePointWith(WantedLine, WantedPoint);
+        var held = Enemy.lastPoint;
+        // A held point off the wanted line ranks as a waiting one, wherever it lies: a flyer
+        // parked on a melee line's top point still moves up when a ranged one frees.
+        var heldLine = held == null || held.LineType == WantedLine ? held?.LineType : LineType.Queue;
+        if (point != null && (heldLine == null || lineType < heldLine))
         {
-            yield return wait;
-            (point, lineType) = Enemy.Player!.queue.GetFreePointWith(WantedLine, WantedPoint);
-            var held = Enemy.lastPoint;
-            // A held point off the wanted line ranks as a waiting one, wherever it lies: a flyer
-            // parked on a melee line's top point still moves up when a ranged one frees.
-            var heldLine = held == null || held.LineType == WantedLine ? held?.LineType : LineType.Queue;
-            if (point != null && (heldLine == null || lineType < heldLine))
+            if (held != null)
             {
-                if (held != null)
-                {
-                    held.IsFree = true;
-                }
-                Enemy.lastPoint = point;
-                SwitchTo(EnemyStates<TState>.Walk);
-                isWaiting = false;
+                held.IsFree = true;
             }
+            Enemy.lastPoint = point;
+            SwitchTo(EnemyStates<TState>.Walk);
+            isWaiting = false;
         }
     }
 
-    public override void OnExit(TState nextState) => StopRoutine(waiting);
+    public override void OnExit(TState nextState) => waiting?.Stop();
 }

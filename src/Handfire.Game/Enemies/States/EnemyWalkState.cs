@@ -15,6 +15,18 @@ public class EnemyWalkState<TState> : EnemyState<TState> where TState : struct, 
     public Tween? rotateTween;
     public Point? point;
 
+    // An enemy walks to points again and again: its turns, its walk and their completions are
+    // made with the state and set up afresh each time, with the walk's point, goal and distance kept here.
+    private LookAtTween? facing;
+    private LookAtTween? turning;
+    private MoveTween? walking;
+    private Action? goToPoint;
+    private Action? walkToPoint;
+    private Action? arrive;
+    private Point? walkPoint;
+    private Vector3 walkGoal;
+    private float walkDistance;
+
     protected virtual string Trigger => "walk";
 
     protected virtual LineType WantedLine => LineType.Melee;
@@ -27,6 +39,17 @@ public class EnemyWalkState<TState> : EnemyState<TState> where TState : struct, 
     /// <summary>Ground enemies keep their own height and walk level to the point.</summary>
     protected virtual Vector3 MoveTarget(Point target) => target.Position with { Y = Transform.Position.Y };
 
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        facing = new LookAtTween(Transform, Vector3.Zero, TurnTime, verticalAxisOnly: true);
+        turning = new LookAtTween(Transform, Vector3.Zero, TurnTime, verticalAxisOnly: true);
+        walking = new MoveTween(Transform, Vector3.Zero, 0f, local: false);
+        goToPoint = GoToPoint;
+        walkToPoint = WalkToPoint;
+        arrive = Arrive;
+    }
+
     public override void OnEnter(TState previousState)
     {
         Enemy.SetTrigger(Trigger);
@@ -36,7 +59,7 @@ public class EnemyWalkState<TState> : EnemyState<TState> where TState : struct, 
         {
             return;
         }
-        rotateTween = Transform.LookAtTween(player.Position, TurnTime, verticalAxisOnly: true).OnComplete(GoToPoint);
+        rotateTween = Transform.LookAtTween(player.Position, TurnTime, verticalAxisOnly: true, ref facing).OnComplete(goToPoint!);
     }
 
     public void GoToPoint()
@@ -66,14 +89,16 @@ public class EnemyWalkState<TState> : EnemyState<TState> where TState : struct, 
         var target = point;
         target.IsFree = false;
         walkTween?.Kill();
-        var distance = Vector3.Distance(Transform.Position, player.Position);
-        var to = MoveTarget(target);
-        rotateTween = Transform.LookAtTween(target.Position, TurnTime, verticalAxisOnly: true).OnComplete(() =>
-        {
-            walkTween = Transform.MoveTo(to, distance / Enemy.Speed).SetEase(Ease.Linear).OnComplete(() =>
-                SwitchTo(target.LineType == AttackLine ? EnemyStates<TState>.Attack : EnemyStates<TState>.Await));
-        });
+        walkPoint = target;
+        walkDistance = Vector3.Distance(Transform.Position, player.Position);
+        walkGoal = MoveTarget(target);
+        rotateTween = Transform.LookAtTween(target.Position, TurnTime, verticalAxisOnly: true, ref turning).OnComplete(walkToPoint!);
     }
+
+    private void WalkToPoint() =>
+        walkTween = Transform.MoveTo(walkGoal, walkDistance / Enemy.Speed, ref walking).SetEase(Ease.Linear).OnComplete(arrive!);
+
+    private void Arrive() => SwitchTo(walkPoint!.LineType == AttackLine ? EnemyStates<TState>.Attack : EnemyStates<TState>.Await);
 
     public override void OnExit(TState nextState)
     {
