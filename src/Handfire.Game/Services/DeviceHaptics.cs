@@ -1,4 +1,3 @@
-using System.Numerics;
 using Handfire.Engine;
 using Handfire.Engine.Collections;
 using Handfire.Engine.Logging;
@@ -50,7 +49,10 @@ public static class DeviceHaptics
         }
         Given.Add(pulse);
         var (strength, seconds) = Feel(pulse);
-        Log.Debug($"haptics: {pulse}");
+        if (Log.IsEnabled(LogLevel.Debug))
+        {
+            Log.Debug($"haptics: {pulse}");
+        }
         Rumble?.Invoke(strength, seconds);
         Shake(strength * 0.06f, seconds);
     }
@@ -71,17 +73,10 @@ public static class DeviceHaptics
         {
             return;
         }
-        // Real-time-free: the shake follows game time, so a paused game does not shake.
         var seed = Rng.Range(0, 1000);
-        TweenExtensions.Float(1f, 0f, seconds, k =>
-        {
-            if (!Liveness.Exists(camera))
-            {
-                return;
-            }
-            var t = (seed + k * 40f) * 1.7f;
-            camera.ShakeOffset = k * amplitude * new Vector3(MathF.Sin(t * 3.1f), MathF.Cos(t * 2.3f), 0f);
-        }, camera.Owner).SetEase(Ease.Linear);
+        // The last shake serves again once it is over; one still going is left to finish.
+        var shake = State.Shake is { CanRestart: true } last && last.Camera == camera ? last : State.Shake = new CameraShake(camera);
+        Runtime.Current.Tweens.Add(shake.Aim(amplitude, seed, seconds));
     }
 }
 
@@ -91,4 +86,5 @@ internal sealed class HapticsState
     public bool IsEnabled = true;
     public Action<float, float>? Rumble;
     public readonly RecentItems<DeviceHaptics.Pulse> Given = new(256);
+    public CameraShake? Shake;
 }
