@@ -45,6 +45,13 @@ public sealed class Player : Singleton<Player>
         CurrentHP = maxHp;
         damageView = SceneObject.FindWithTag("DamageView")?.GetComponent<IFadable>();
         fadeBack = () => FadeOverlay(CurrentHP > maxHp / 2f ? 0f : 0.15f, 0.5f, null);
+        // Made with the player rather than at the first blow, in the middle of a fight.
+        if (damageView is Component overlay)
+        {
+            damageFades[0] = new FadeTween(overlay, damageView, 0f, 0f);
+            damageFades[1] = new FadeTween(overlay, damageView, 0f, 0f);
+        }
+        DeviceHaptics.Prepare();
     }
 
     public void TakeDamage(float dmg)

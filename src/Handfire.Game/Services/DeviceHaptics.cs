@@ -31,6 +31,9 @@ public static class DeviceHaptics
 
     private static HapticsState State => Runtime.Current.Services.Get<HapticsState>();
 
+    /// <summary>Makes this run's haptics state now, so the first pulse, in a fight, makes nothing.</summary>
+    public static void Prepare() => _ = State;
+
     public static void Default() => Give(Pulse.Default);
 
     public static void Heavy() => Give(Pulse.Heavy);
@@ -74,9 +77,10 @@ public static class DeviceHaptics
             return;
         }
         var seed = Rng.Range(0, 1000);
-        // The last shake serves again once it is over; one still going is left to finish.
-        var shake = State.Shake is { CanRestart: true } last && last.Camera == camera ? last : State.Shake = new CameraShake(camera);
-        Runtime.Current.Tweens.Add(shake.Aim(amplitude, seed, seconds));
+        // Two take turns: a pulse during a shake starts the other, and the one still going finishes.
+        var shakes = State.Shakes;
+        var shake = shakes[0].CanRestart ? shakes[0] : shakes[1].CanRestart ? shakes[1] : new CameraShake();
+        Runtime.Current.Tweens.Add(shake.Aim(camera, amplitude, seed, seconds));
     }
 }
 
@@ -86,5 +90,5 @@ internal sealed class HapticsState
     public bool IsEnabled = true;
     public Action<float, float>? Rumble;
     public readonly RecentItems<DeviceHaptics.Pulse> Given = new(256);
-    public CameraShake? Shake;
+    public readonly CameraShake[] Shakes = [new(), new()];
 }
