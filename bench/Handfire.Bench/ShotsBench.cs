@@ -116,14 +116,28 @@ public static class ShotsBench
         var idle = Measure.AllocatedBytesPerCall(host.RunFrame, 300);
         GC.Collect();
         frame = 0;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        var shots = warmup ? 20 : Shots;
-        if (Sampler != null && !warmup)
-        {
-            Sampler.Enabled = true;
-        }
+        // The first shots of a stage fill what the run keeps for later ones (pools, lists at their
+        // working size); counting them would make the figure fall with the number of shots.
+        var settle = warmup ? 0 : 20;
+        var shots = (warmup ? 20 : Shots) + settle;
+        // Room for every frame's time up front (a ray press is held 46 frames), so that growing the
+        // list is not counted as the shots' own garbage.
+        times.EnsureCapacity(64 * (shots + 1));
+        var before = 0L;
+        var measuring = false;
         while (fired < shots || pressedFor > 0 || hands.CurrentHands!.isReload)
         {
+            if (!measuring && fired == settle && pressedFor == 0)
+            {
+                measuring = true;
+                times.Clear();
+                frame = 0;
+                before = GC.GetAllocatedBytesForCurrentThread();
+                if (Sampler != null && !warmup)
+                {
+                    Sampler.Enabled = true;
+                }
+            }
             var target = atWall
                 ? new Vector3(-2f + 0.4f * (fired % 10), 4f, 13.7f)
                 : enemies[fired % enemies.Count].Body!.Transform.Position + new Vector3(0, 0.25f, 0);
@@ -167,7 +181,7 @@ public static class ShotsBench
             Sampler.Clear();
         }
         times.Sort();
-        return (times[times.Count / 2], (bytes - idle * frame) / shots, idle, frame);
+        return (times[times.Count / 2], (bytes - idle * frame) / (shots - settle), idle, frame);
     }
 
     /// <summary>Over several fresh stages, the median frames without projectiles and with twenty in flight.</summary>
