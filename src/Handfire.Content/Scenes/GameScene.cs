@@ -22,6 +22,10 @@ public static class GameScene
         var overlay = Ui.Panel(canvas, "DamageView", Rgba.FromHex("#c0141400"));
         overlay.Owner.Tag = "DamageView";
         overlay.RaycastTarget = false;
+        // The tutorial hints lie under the buttons and screens, so a pause or an end screen covers them.
+        var hints = new SceneObject("TapViewManager").AddComponent<TapViewManager>();
+        hints.views = Enumerable.Range(0, content.TutorialLevelCount)
+            .Select(i => TapHint(canvas, content.Catalog.Levels[i].Level.TapHint, aimMask)).ToArray();
 
         var storage = new SceneObject("PersistentStorage").AddComponent<PersistentStorage>();
         var switcher = HandsScreens.Switcher(canvas, content.Sounds, storage);
@@ -33,9 +37,6 @@ public static class GameScene
 
         var ui = new SceneObject("UIManager").AddComponent<UIManager>();
         ui.views = [complete.Owner, failed.Owner, pause.Owner, switcher.Owner, splash.Owner];
-        var hints = new SceneObject("TapViewManager").AddComponent<TapViewManager>();
-        hints.views = Enumerable.Range(0, content.TutorialLevelCount)
-            .Select(i => TapHint(canvas, content.Catalog.Levels[i].Level.TapHint, aimMask)).ToArray();
         BossHint.Build(canvas, storage, BossHint.FirstBossLevel(content));
     }
 

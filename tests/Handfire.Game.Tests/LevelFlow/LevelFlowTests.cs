@@ -89,6 +89,25 @@ public class LevelFlowTests : ContentTest
     }
 
     [Fact]
+    public void The_pause_opened_over_a_tutorial_hint_is_drawn_above_it()
+    {
+        StartLevel(0);
+        CloseFreeHandSplash();
+        Assert.True(RunUntil(() => TapViewManager.Instance!.IsTutorialShowing, 10));
+        // What the pause button does.
+        var pause = UIManager.Instance!.FindView<PauseView>()!;
+        pause.Show();
+        RunSeconds(0.1);
+        Assert.True(pause.Owner.ActiveInHierarchy && TapViewManager.Instance!.IsTutorialShowing);
+
+        var order = pause.Owner.Parent!.GetComponent<Engine.UI.Canvas>()!.ElementsInDrawOrder();
+        var lastOfHint = order.FindLastIndex(e => e.Owner.ActiveInHierarchy && e.Owner.Name is "TapHint" or "HintBox" or "HintFrame" or "Bar");
+        var firstOfPause = order.FindIndex(e => e.Owner == pause.Owner);
+        Assert.True(lastOfHint >= 0 && firstOfPause >= 0);
+        Assert.True(firstOfPause > lastOfHint, "the tutorial hint is drawn over the pause view");
+    }
+
+    [Fact]
     public void Boot_never_hangs_on_the_analytics_wait()
     {
         // Started before the boot loader looks: it goes on at once.
