@@ -30,7 +30,7 @@ public sealed class RoutineLoop
         body = new Body(this);
         // And room for it among its owner's routines and the running ones.
         owner.routines ??= new List<Routine>(4);
-        Runtime.Current.Routines.MakeRoomForLoop();
+        Runtime.Current.Routines.MakeRoomForLoop(owner);
     }
 
     public bool IsRunning => routine.IsRunning;

@@ -22,7 +22,9 @@ public sealed class RoutineScheduler
     // Room for the routines a level runs at once from the start, as for tweens.
     private readonly List<Routine> running = new(64);
     private long nextSequence;
-    private int loops;
+    // The owners of the routine loops made, while they live: a scene reloaded again and again must
+    // not keep asking room for the loops of enemies long gone.
+    private readonly List<Component> loopOwners = [];
     private bool inEndOfFrame;
 
     internal RoutineScheduler(Runtime runtime) => this.runtime = runtime;
@@ -30,7 +32,12 @@ public sealed class RoutineScheduler
     public int Count => running.Count;
 
     /// <summary>A routine loop was made: room for it among the running ones, so that starting it later grows nothing.</summary>
-    internal void MakeRoomForLoop() => running.EnsureCapacity(running.Count + ++loops);
+    internal void MakeRoomForLoop(Component owner)
+    {
+        loopOwners.RemoveAll(static c => c.IsDestroyed);
+        loopOwners.Add(owner);
+        running.EnsureCapacity(running.Count + loopOwners.Count);
+    }
 
     public Routine Start(Component owner, IEnumerator body) => Start(owner, body, null);
 
