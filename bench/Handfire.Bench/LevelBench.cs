@@ -79,6 +79,16 @@ public static class LevelBench
         // completes (the complete screen is built in one frame, tens of KB), which is not lying. The
         // enemy nearest the player (one of its platform's) is held out, put away before the others die,
         // so the lying measured is ragdolls lying while the level goes on.
+        KillAllButOne(play);
+        Frames(play, bare, null, 3.0);
+        phases.Add(Phase(name, play, bare, "lying", 4.0));
+        var rate = (play.Runtime.Clock.Time - game0) / wall.Elapsed.TotalSeconds;
+        return new Play(phases, rate, play.Enemies.Count, play.Physics.Stats.BodyCount, bare.BodyCount, bare.ConstraintCount);
+    }
+
+    /// <summary>Every enemy killed but the one held out.</summary>
+    internal static void KillAllButOne(LevelPlay play)
+    {
         var held = HoldOneOut(play);
         foreach (var e in play.Enemies)
         {
@@ -87,10 +97,6 @@ public static class LevelBench
                 e.TakeDamage(e.CurrentHp);
             }
         }
-        Frames(play, bare, null, 3.0);
-        phases.Add(Phase(name, play, bare, "lying", 4.0));
-        var rate = (play.Runtime.Clock.Time - game0) / wall.Elapsed.TotalSeconds;
-        return new Play(phases, rate, play.Enemies.Count, play.Physics.Stats.BodyCount, bare.BodyCount, bare.ConstraintCount);
     }
 
     /// <summary>The living enemy nearest the player, taken out of the scene (alive, so its platform's fight goes on).</summary>
@@ -105,7 +111,7 @@ public static class LevelBench
     }
 
     /// <summary>Every enemy hit (not to death) and pushed away from the player, in one frame.</summary>
-    private static void KnockDown(LevelPlay play)
+    internal static void KnockDown(LevelPlay play)
     {
         var player = Player.Instance!.Transform.Position;
         foreach (var e in play.Enemies)

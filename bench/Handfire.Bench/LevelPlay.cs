@@ -47,6 +47,12 @@ public sealed class LevelPlay : IDisposable
             {
                 LevelManager.Instance!.LoadLevel(levelFile != null ? 0 : levelIndex);
             }
+            else if (scene.BuildIndex == LevelManager.GameScene && extraEnemies > 0)
+            {
+                // Made in the frame the level is, before its first physics step: the level loads as one.
+                var adder = new SceneObject("Extra enemies").AddComponent<ExtraEnemies>();
+                adder.Add = () => play.AddEnemies(content, extraEnemies);
+            }
         };
         runtime.Scenes.LoadScene(LevelManager.BootScene);
         if (!play.Host.RunUntil(() => Liveness.Exists(LevelManager.Instance?.CurrentLevel), 60 * 30))
@@ -55,7 +61,8 @@ public sealed class LevelPlay : IDisposable
         }
         if (extraEnemies > 0)
         {
-            play.AddEnemies(content, extraEnemies);
+            play.Host.RunFrame();
+            LevelManager.Instance!.CurrentLevel!.firstPlatform.GetEnemies(isTakeBoss: true);
         }
         // A frame for the platforms to gather their enemies, then the player can take no end of blows.
         play.Host.RunFrames(2);
@@ -82,8 +89,18 @@ public sealed class LevelPlay : IDisposable
             var z = i / columns * 1.3f - 8f;
             EnemyTemplates.Create(data, content.Catalog.Tuning, at + new Vector3(x, 0f, z), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI), level.Owner);
         }
-        Host.RunFrame();
-        platform.GetEnemies(isTakeBoss: true);
+    }
+
+    /// <summary>Adds the extra enemies at its first update, which comes right after the level is made.</summary>
+    private sealed class ExtraEnemies : Component
+    {
+        public Action? Add { get; set; }
+
+        protected internal override void OnFirstUpdate()
+        {
+            Add?.Invoke();
+            SceneObject.Destroy(Owner);
+        }
     }
 
     /// <summary>A generated level: one platform big enough for <paramref name="enemies"/> (the file holds up to 50, the rest come from the templates).</summary>

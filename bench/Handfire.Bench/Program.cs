@@ -19,6 +19,7 @@ public static class Program
         ["campaign"] = CampaignBench.Run,
         ["headless"] = HeadlessLevelBench.Run,
         ["headless-play"] = HeadlessLevelBench.PlayTwice,
+        ["jitter-growth"] = JitterGrowthProbe.Run,
     };
 
     public static int Main(string[] args)

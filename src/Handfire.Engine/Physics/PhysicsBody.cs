@@ -23,6 +23,16 @@ internal sealed class PhysicsBody
     }
 
     /// <summary>Takes up another rigid body's object; this one was kept shapeless and static since it went.</summary>
+    /// <summary>A spare made from a body that served elsewhere (a rehearsal): static, shapeless, waiting for <see cref="Reuse"/>.</summary>
+    public PhysicsBody(PhysicsWorld world, JBody body)
+    {
+        World = world;
+        Body = body;
+        Body.Tag = this;
+        world.Contacts.Watch(Body);
+        Removed = true;
+    }
+
     public void Reuse(SceneObject obj, RigidBody component)
     {
         Removed = false;

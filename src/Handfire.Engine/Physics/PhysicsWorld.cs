@@ -146,6 +146,7 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
             return;
         }
         dirty = false;
+        WarmUpForPending();
         var structure = SyncBodies();
         structure |= SyncShapes();
         if (structure)

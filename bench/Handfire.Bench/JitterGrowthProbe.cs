@@ -1,0 +1,301 @@
+using System.Collections;
+using System.Reflection;
+using System.Runtime.CompilerServices;
+using Handfire.Engine.Physics;
+using JWorld = Jitter2.World;
+
+namespace Handfire.Bench;
+
+/// <summary>
+/// Which of Jitter's own storage grows during a scripted play: before and after every frame, every
+/// array reachable from the world's fields, its bodies' and its islands' collections is noted; an
+/// array that was replaced (or is new) is named with the bytes it took. Read only, for diagnosis.
+/// Usage: jitter-growth [enemies]
+/// </summary>
+public static class JitterGrowthProbe
+{
+    public static int Run(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "ragdolls")
+        {
+            return Ragdolls();
+        }
+        var enemies = args.Length > 0 ? int.Parse(args[0]) : 200;
+        LevelBench.OneCore();
+        Handfire.Engine.Logging.Log.MinimumLevel = Handfire.Engine.Logging.LogLevel.Warning;
+        var (file, extra) = LevelPlay.OnePlatformLevel(enemies);
+        try
+        {
+            {
+                using var play = LevelPlay.Start(0, file, extra);
+                var world = play.Physics.World;
+                long pre = 0;
+                long stepBytes = 0;
+                world.PreStep += _ => pre = GC.GetAllocatedBytesForCurrentThread();
+                world.PostStep += _ => stepBytes += GC.GetAllocatedBytesForCurrentThread() - pre;
+                Phase(play, world, "fight", 4.0, () => stepBytes, v => stepBytes = v);
+                LevelBench.KnockDown(play);
+                Phase(play, world, "knock-down", 1.8, () => stepBytes, v => stepBytes = v);
+                Phase(play, world, "up again", 3.0, () => stepBytes, v => stepBytes = v);
+                LevelBench.KnockDown(play);
+                Phase(play, world, "knock-down 2", 1.8, () => stepBytes, v => stepBytes = v);
+                LevelBench.KillAllButOne(play);
+                Phase(play, world, "settle", 3.0, () => stepBytes, v => stepBytes = v);
+                Phase(play, world, "lying", 4.0, () => stepBytes, v => stepBytes = v);
+            }
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+        return 0;
+    }
+
+    /// <summary>Six small kinematic ragdolls loaded at once, let go together onto the ground and each other.</summary>
+    private static int Ragdolls()
+    {
+        for (var round = 0; round < 2; round++)
+        {
+            var runtime = Handfire.Engine.Runtime.Reset();
+            var host = new Handfire.Engine.Hosting.HeadlessHost(runtime) { Step = Handfire.Engine.Clock.FixedDeltaTime };
+            var ground = new Handfire.Engine.SceneObject("Ground");
+            ground.Transform.Position = new System.Numerics.Vector3(0, -0.5f, 0);
+            ground.AddComponent<BoxShape>().Size = new System.Numerics.Vector3(20, 1, 20);
+            var bones = new List<RigidBody>();
+            for (var i = 0; i < 6; i++)
+            {
+                var ragdoll = RagdollLayout.Build(Handfire.Tests.Shared.HumanoidRagdoll.Parts, new System.Numerics.Vector3(i % 3 * 0.5f, 0.3f + i / 3 * 0.6f, 0));
+                ragdoll.Transform.Rotation = System.Numerics.Quaternion.CreateFromYawPitchRoll(0.4f * i, 0.2f, 0.1f);
+                var parts = ragdoll.GetComponentsInChildren<RigidBody>();
+                foreach (var p in parts)
+                {
+                    p.IsKinematic = true;
+                }
+                bones.AddRange(parts);
+            }
+            host.RunFrames(30);
+            foreach (var b in bones)
+            {
+                b.IsKinematic = false;
+            }
+            Console.WriteLine($"--- round {round}");
+            Frames(host, PhysicsWorld.Current.World, "fall", 100);
+        }
+        return 0;
+    }
+
+    private static void Phase(LevelPlay play, JWorld world, string name, double seconds, Func<long> step, Action<long> setStep)
+    {
+        setStep(0);
+        Frames(play.Host, world, name, play.Host.FramesFor(seconds));
+        Console.WriteLine($"    inside World.Step {step() / (double)play.Host.FramesFor(seconds):F1} B/frame");
+    }
+
+    private static void Frames(Handfire.Engine.Hosting.HeadlessHost host, JWorld world, string name, int frames)
+    {
+        var grown = new Dictionary<string, (int Times, long Bytes)>();
+        long frameBytes = 0;
+        for (var i = 0; i < frames; i++)
+        {
+            var before = Snapshot(world);
+            var b = GC.GetAllocatedBytesForCurrentThread();
+            host.RunFrame();
+            frameBytes += GC.GetAllocatedBytesForCurrentThread() - b;
+            var after = Snapshot(world);
+            foreach (var (key, (array, bytes)) in after)
+            {
+                if (!before.TryGetValue(key, out var was) || !ReferenceEquals(was.Array, array))
+                {
+                    var label = key.Path;
+                    var g = grown.GetValueOrDefault(label);
+                    grown[label] = (g.Times + 1, g.Bytes + bytes);
+                }
+            }
+        }
+        Console.WriteLine($"{name}: {frames} frames, {frameBytes / (double)frames:F1} B/frame, {world.RigidBodies.ActiveCount} active, {world.RawData.Contacts.Length} contacts, {world.Islands.Count} islands");
+        Console.WriteLine("    pairs: " + ClassifyPairs(world));
+        foreach (var (label, (times, bytes)) in grown.OrderByDescending(x => x.Value.Bytes))
+        {
+            Console.WriteLine($"    {bytes,9} B in {times,5} arrays  {label}");
+        }
+    }
+
+    /// <summary>The broad phase's potential pairs: how many, and how many could never touch (same group or layers that never meet).</summary>
+    private static string ClassifyPairs(JWorld world)
+    {
+        var tree = world.DynamicTree;
+        var set = typeof(Jitter2.Collision.DynamicTree).GetField("potentialPairs", BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(tree)!;
+        var slots = (Array)set.GetType().GetField("Slots")!.GetValue(set)!;
+        var nodes = tree.Nodes;
+        int total = 0, sameGroup = 0, layersNever = 0, noDynamic = 0, trigger = 0;
+        foreach (var slot in slots)
+        {
+            var t = slot.GetType();
+            var id = (long)t.GetField("ID")!.GetValue(slot)!;
+            if (id == 0)
+            {
+                continue;
+            }
+            total++;
+            var pa = nodes[(int)t.GetField("ID1")!.GetValue(slot)!].Proxy;
+            var pb = nodes[(int)t.GetField("ID2")!.GetValue(slot)!].Proxy;
+            if (pa is not Jitter2.Collision.Shapes.RigidBodyShape sa || pb is not Jitter2.Collision.Shapes.RigidBodyShape sb)
+            {
+                continue;
+            }
+            var a = TaggedShapes.OwnerOf(pa);
+            var b = TaggedShapes.OwnerOf(pb);
+            if (a == null || b == null)
+            {
+                continue;
+            }
+            var ga = a.Attached?.Component?.CollisionGroup ?? 0;
+            if (ga != 0 && ga == (b.Attached?.Component?.CollisionGroup ?? 0))
+            {
+                sameGroup++;
+            }
+            else if (!Layers.Collide(Layers.RunMatrix, a.Layer, b.Layer))
+            {
+                layersNever++;
+            }
+            else if (a.IsTrigger || b.IsTrigger)
+            {
+                trigger++;
+            }
+            else if (sa.RigidBody.MotionType != Jitter2.Dynamics.MotionType.Dynamic && sb.RigidBody.MotionType != Jitter2.Dynamics.MotionType.Dynamic)
+            {
+                noDynamic++;
+            }
+        }
+        return $"{total} in {slots.Length} slots: same group {sameGroup}, layers never {layersNever}, trigger {trigger}, no dynamic {noDynamic}";
+    }
+
+    private readonly record struct Key(object Owner, string Path);
+
+    private sealed class KeyComparer : IEqualityComparer<Key>
+    {
+        public static readonly KeyComparer Instance = new();
+
+        public bool Equals(Key a, Key b) => ReferenceEquals(a.Owner, b.Owner) && a.Path == b.Path;
+
+        public int GetHashCode(Key k) => HashCode.Combine(RuntimeHelpers.GetHashCode(k.Owner), k.Path);
+    }
+
+    private static Dictionary<Key, (Array Array, long Bytes)> Snapshot(JWorld world)
+    {
+        var found = new Dictionary<Key, (Array, long)>(KeyComparer.Instance);
+        var seen = new HashSet<object>(ReferenceEqualityComparer.Instance);
+        Walk(world, world, "world", found, seen, 0);
+        foreach (var body in world.RigidBodies)
+        {
+            Walk(body, body, "body", found, seen, 0);
+        }
+        foreach (var island in world.Islands)
+        {
+            Walk(island, island, "island", found, seen, 0);
+        }
+        Walk(typeof(JWorld), null, "static", found, seen, 0);
+        return found;
+    }
+
+    private static void Walk(object owner, object? obj, string path, Dictionary<Key, (Array, long)> found, HashSet<object> seen, int depth)
+    {
+        Type type;
+        if (obj is Type staticType)
+        {
+            type = staticType;
+            obj = null;
+        }
+        else
+        {
+            if (obj == null || !seen.Add(obj) || depth > 6)
+            {
+                return;
+            }
+            type = obj.GetType();
+        }
+        if (obj is Array array)
+        {
+            var elem = type.GetElementType()!;
+            found[new Key(owner, path)] = (array, 24 + (long)array.Length * SizeOf(elem));
+            if (Descend(elem))
+            {
+                var i = 0;
+                foreach (var e in array)
+                {
+                    Walk(owner, e, path + "[]", found, seen, depth + 1);
+                    i++;
+                }
+            }
+            return;
+        }
+        var flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        if (obj == null)
+        {
+            flags = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
+        }
+        for (var t = type; t != null && t != typeof(object); t = t.BaseType)
+        {
+            foreach (var f in t.GetFields(flags | BindingFlags.DeclaredOnly))
+            {
+                if (f.FieldType.IsValueType && !f.FieldType.IsGenericType)
+                {
+                    continue;
+                }
+                if (!f.FieldType.IsArray && !Descend(f.FieldType) && f.FieldType != typeof(object))
+                {
+                    continue;
+                }
+                object? v;
+                try
+                {
+                    v = f.GetValue(obj);
+                }
+                catch
+                {
+                    continue;
+                }
+                if (v is Array || (v != null && Descend(v.GetType())))
+                {
+                    Walk(owner, v, path + "." + f.Name, found, seen, depth + 1);
+                }
+            }
+        }
+    }
+
+    /// <summary>Containers worth walking into: collections and Jitter's own data structures and world parts, not the bodies, shapes or arbiters they hold.</summary>
+    private static bool Descend(Type t)
+    {
+        if (t.IsArray)
+        {
+            return true;
+        }
+        var ns = t.Namespace ?? "";
+        if (ns.StartsWith("System.Collections", StringComparison.Ordinal) || t.Name.StartsWith("ThreadLocal", StringComparison.Ordinal))
+        {
+            return true;
+        }
+        if (!ns.StartsWith("Jitter2", StringComparison.Ordinal))
+        {
+            return false;
+        }
+        return ns is "Jitter2.DataStructures" or "Jitter2.Collision" && t.Name is not "Island"
+            || t.Name is "DynamicTree" or "PairHashSet";
+    }
+
+    private static readonly Dictionary<Type, int> Sizes = [];
+
+    private static int SizeOf(Type t)
+    {
+        if (!t.IsValueType)
+        {
+            return 8;
+        }
+        if (!Sizes.TryGetValue(t, out var s))
+        {
+            s = (int)typeof(Unsafe).GetMethod(nameof(Unsafe.SizeOf))!.MakeGenericMethod(t).Invoke(null, null)!;
+            Sizes[t] = s;
+        }
+        return s;
+    }
+}

@@ -1,0 +1,102 @@
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.Dynamics.Constraints;
+using Jitter2.LinearMath;
+using JBody = Jitter2.Dynamics.RigidBody;
+using JHinge = Jitter2.Dynamics.Constraints.HingeJoint;
+using JWorld = Jitter2.World;
+
+namespace Handfire.Engine.Physics;
+
+/// <summary>
+/// A few steps of a made-up scene, far below anything else: heaps of overlapping boxes held by the
+/// joints a ragdoll uses, so each box touches several others and the joints all work at once.
+/// Jitter grows its own storage as a scene first needs it (arbiters, the solver's sorted lists,
+/// each body's contact and connection sets, the islands) and keeps it after: rehearsed once, that
+/// storage is there when bodies of the real scene fall and touch. Only for a world where nothing
+/// else moves: the steps step the whole world.
+/// </summary>
+internal static class JitterRehearsal
+{
+    // Twenty-seven boxes a heap, 3 x 3 x 3, each overlapping its neighbours: one island, from 7 touches a box at a corner to 26 at the centre.
+    private const int HeapSize = 27;
+    private const float Box = 0.4f;
+    private const float Spacing = 0.3f;
+    private const float HeapPitch = 3f;
+    private const int HeapsPerRow = 64;
+    private const float Depth = -10000f;
+    private const int MaxSettleSteps = 8;
+
+    /// <summary>
+    /// Rehearses a fall of <paramref name="bodies"/> bodies in <paramref name="world"/> and returns
+    /// them afterwards: static, shapeless, without joints and asleep, ready to be used again.
+    /// </summary>
+    public static List<JBody> Rehearse(JWorld world, int bodies, float dt)
+    {
+        var made = new List<JBody>(bodies);
+        for (var i = 0; i < bodies; i++)
+        {
+            var heap = i / HeapSize;
+            var k = i % HeapSize;
+            var body = world.CreateRigidBody();
+            body.Position = new JVector(
+                heap % HeapsPerRow * HeapPitch + k % 3 * Spacing,
+                Depth + k / 9 * Spacing,
+                heap / HeapsPerRow * HeapPitch + k / 3 % 3 * Spacing);
+            body.AddShape(new Jitter2.Collision.Shapes.BoxShape(Box));
+            // The joints of a ragdoll, one kind after another along the heap.
+            if (k > 0)
+            {
+                Join(world, made[i - 1], body, k);
+            }
+            made.Add(body);
+        }
+        world.Step(dt, false);
+        world.Step(dt, false);
+        var joints = new List<Constraint>();
+        var shapes = new List<RigidBodyShape>();
+        foreach (var body in made)
+        {
+            joints.AddRange(body.Constraints);
+            foreach (var c in joints)
+            {
+                if (c.Handle.IsZero)
+                {
+                    continue;
+                }
+                world.Remove(c);
+            }
+            joints.Clear();
+            shapes.AddRange(body.Shapes);
+            foreach (var s in shapes)
+            {
+                body.RemoveShape(s, MassInertiaUpdateMode.Preserve);
+            }
+            shapes.Clear();
+            body.MotionType = MotionType.Static;
+        }
+        // A body made static goes to sleep a step or two later, and broken touches are dropped at the next step.
+        for (var i = 0; i < MaxSettleSteps && made.Exists(static b => b.IsActive); i++)
+        {
+            world.Step(dt, false);
+        }
+        return made;
+    }
+
+    private static void Join(JWorld world, JBody a, JBody b, int k)
+    {
+        var anchor = (a.Position + b.Position) * 0.5f;
+        var axis = JVector.UnitY;
+        switch (k % 3)
+        {
+            case 0:
+                _ = new JHinge(world, a, b, anchor, axis, AngularLimit.FromDegree(-120f, 0f), JointDrive.None);
+                break;
+            default:
+                world.CreateConstraint<BallSocket>(a, b).Initialize(anchor);
+                world.CreateConstraint<ConeLimit>(a, b).Initialize(axis, AngularLimit.FromDegree(0f, 45f));
+                world.CreateConstraint<TwistAngle>(a, b).Initialize(axis, axis, AngularLimit.FromDegree(-30f, 30f));
+                break;
+        }
+    }
+}

@@ -1,0 +1,91 @@
+using System.Numerics;
+using Handfire.Engine.Hosting;
+using Handfire.Engine.Physics;
+using Handfire.Tests.Shared;
+
+namespace Handfire.Engine.Tests.Physics;
+
+public class WarmUpTests
+{
+    /// <summary>
+    /// A crowd of kinematic ragdolls loaded at once, stood still, then all let go at once to fall on
+    /// the ground and on each other. Returns every bone's pose at the end and the bytes the frames of
+    /// the fall allocated.
+    /// </summary>
+    private static (List<(Vector3 P, Quaternion Q)> Poses, long FallBytes, int Bodies) KnockDown(bool warmUp)
+    {
+        var runtime = Runtime.Reset();
+        var host = new HeadlessHost(runtime) { Step = Clock.FixedDeltaTime };
+        var world = PhysicsWorld.Current;
+        world.WarmUpOnLoad = warmUp;
+        var ground = new SceneObject("Ground");
+        ground.Transform.Position = new Vector3(0, -0.5f, 0);
+        ground.AddComponent<BoxShape>().Size = new Vector3(20, 1, 20);
+        var bones = new List<RigidBody>();
+        for (var i = 0; i < 6; i++)
+        {
+            var ragdoll = RagdollLayout.Build(HumanoidRagdoll.Parts, new Vector3(i % 3 * 0.5f, 0.3f + i / 3 * 0.6f, 0));
+            ragdoll.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.4f * i, 0.2f, 0.1f);
+            var parts = ragdoll.GetComponentsInChildren<RigidBody>();
+            foreach (var p in parts)
+            {
+                p.IsKinematic = true;
+            }
+            bones.AddRange(parts);
+        }
+        host.RunFrames(30);
+        foreach (var b in bones)
+        {
+            b.IsKinematic = false;
+        }
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFrames(100);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        var poses = bones.Select(b => (b.Transform.Position, b.Transform.Rotation)).ToList();
+        return (poses, bytes, world.Stats.BodyCount);
+    }
+
+    [Fact]
+    public void A_crowd_loaded_after_a_warm_up_falls_exactly_as_without_and_its_fall_allocates_a_fraction()
+    {
+        // Once each way first: what is compiled or made once per process is not the fall's.
+        KnockDown(warmUp: false);
+        KnockDown(warmUp: true);
+
+        var cold = KnockDown(warmUp: false);
+        var warm = KnockDown(warmUp: true);
+
+        Assert.Equal(cold.Bodies, warm.Bodies);
+        Assert.Equal(cold.Poses, warm.Poses);
+        Assert.True(cold.Poses.Any(p => p.P.Y < 0.3f), "the ragdolls did not fall");
+        // Without the warm-up Jitter grows its arbiters, solver lists, islands and the bones' touch sets in
+        // the fall (about 47 KB here). With it what is left is the fresh static ground's touch set and
+        // islands merged beyond the rehearsed size (about 7 KB).
+        Assert.True(cold.FallBytes > 0, "the fall without a warm-up allocated nothing: the case shows no fault");
+        Assert.True(warm.FallBytes * 4 < cold.FallBytes, $"after a warm-up the fall allocated {warm.FallBytes} B, without {cold.FallBytes} B");
+    }
+
+    [Fact]
+    public void Bodies_joining_a_world_where_something_already_moves_get_no_warm_up_that_would_step_it()
+    {
+        (float Start, float End) FirstAfterSecond(bool warmUp)
+        {
+            var runtime = Runtime.Reset();
+            var host = new HeadlessHost(runtime) { Step = Clock.FixedDeltaTime };
+            PhysicsWorld.Current.WarmUpOnLoad = warmUp;
+            var pelvis = RagdollLayout.Build(HumanoidRagdoll.Parts, new Vector3(0, 5, 0)).GetComponentsInChildren<RigidBody>()[0].Transform;
+            var start = pelvis.Position.Y;
+            host.RunFrames(3);
+            RagdollLayout.Build(HumanoidRagdoll.Parts, new Vector3(3, 5, 0));
+            host.RunFrames(3);
+            return (start, pelvis.Position.Y);
+        }
+
+        var cold = FirstAfterSecond(warmUp: false);
+        var warm = FirstAfterSecond(warmUp: true);
+
+        // A rehearsal steps the whole world: the falling ragdoll would be a step further down.
+        Assert.Equal(cold, warm);
+        Assert.True(warm.End < warm.Start, "the first ragdoll did not fall");
+    }
+}
