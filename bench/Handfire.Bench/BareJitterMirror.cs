@@ -34,13 +34,24 @@ public sealed class BareJitterMirror : IDisposable
         world.SubstepCount = source.SubstepCount;
         world.BroadPhaseFilter = new LayerAndGroupFilter(Layers.RunMatrix);
         var made = new Dictionary<JBody, JBody>();
+        // As the game's world does at load: a rehearsal of the kinematic bodies, whose bodies serve them after.
+        var kinematic = 0;
         foreach (var body in source.RigidBodies)
         {
-            if (body == source.NullBody || body.Tag is not PhysicsBody owner)
+            if (body.MotionType == MotionType.Kinematic && body.Tag is PhysicsBody { Removed: false })
+            {
+                kinematic++;
+            }
+        }
+        var spare = new Queue<JBody>(ours.WarmUpOnLoad ? JitterRehearsal.Rehearse(world, kinematic, Clock.FixedDeltaTime) : []);
+        foreach (var body in source.RigidBodies)
+        {
+            // Kept bodies out of play (spare, shapeless) are not the game's bodies.
+            if (body == source.NullBody || body.Tag is not PhysicsBody owner || owner.Removed)
             {
                 continue;
             }
-            var copy = world.CreateRigidBody();
+            var copy = body.MotionType == MotionType.Kinematic && spare.Count > 0 ? spare.Dequeue() : world.CreateRigidBody();
             copy.Position = body.Position;
             copy.Orientation = body.Orientation;
             foreach (var shape in body.Shapes)

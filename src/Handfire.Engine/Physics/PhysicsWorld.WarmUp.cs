@@ -2,10 +2,14 @@ namespace Handfire.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
+    // Bodies of a rehearsal, for rigid bodies that join kinematic (a ragdoll standing, say).
+    private readonly Queue<PhysicsBody> rehearsedBodies = new();
+
     /// <summary>
-    /// Bodies coming in while nothing of ours moves (a level loading) are preceded by a rehearsal
-    /// of as many, kept afterwards as spare bodies for them: Jitter's own storage for touches,
-    /// joints and islands is grown at load, not in the first knock-down. Off, a world grows it in play.
+    /// Kinematic bodies coming in while nothing of ours moves (a level loading, its ragdolls standing)
+    /// are preceded by a rehearsal of as many, kept afterwards as the bodies for them: Jitter's own
+    /// storage for touches, joints and islands is grown at load, not in the first knock-down.
+    /// Off, a world grows it in play.
     /// </summary>
     public bool WarmUpOnLoad { get; set; } = true;
 
@@ -20,19 +24,19 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < pendingBodies.Count; i++)
         {
             var rb = pendingBodies[i];
-            if (rb.Wanted && !rb.IsDestroyed && rb.Live == null)
+            if (rb.Wanted && !rb.IsDestroyed && rb.Live == null && rb.IsKinematic)
             {
                 coming++;
             }
         }
-        var missing = coming - spareBodies.Count;
+        var missing = coming - rehearsedBodies.Count;
         if (missing <= 0)
         {
             return;
         }
         foreach (var body in JitterRehearsal.Rehearse(World, missing, Clock.FixedDeltaTime))
         {
-            spareBodies.Enqueue(new PhysicsBody(this, body));
+            rehearsedBodies.Enqueue(new PhysicsBody(this, body));
         }
     }
 

@@ -85,7 +85,7 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
     internal ShapePool Shapes { get; } = new();
 
     /// <summary>Jitter bodies in the world that stand for a body of ours (not the world's own, not kept spares).</summary>
-    private int LiveBodyCount => World.RigidBodies.Count - 1 - spareBodies.Count - retired.Count;
+    private int LiveBodyCount => World.RigidBodies.Count - 1 - spareBodies.Count - rehearsedBodies.Count - retired.Count;
 
     /// <summary>A fresh collision group number: bodies sharing one do not collide with each other.</summary>
     public int NewCollisionGroup() => ++nextGroup;
@@ -339,11 +339,14 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
     {
         // Jitter puts a body made static to sleep a step or two later; one still awake is not settled
         // enough to come back exactly as a new one would.
-        if (spareBodies.Count == 0 || spareBodies.Peek().Body.IsActive)
+        // A kept body wakes at its first step, in the middle of it: one that starts kinematic touches
+        // nothing before then anyway, but a dynamic one would miss its first touches.
+        var kept = rb.IsKinematic && rehearsedBodies.Count > 0 ? rehearsedBodies : spareBodies;
+        if (kept.Count == 0 || kept.Peek().Body.IsActive)
         {
             return new PhysicsBody(this, rb.Owner, rb);
         }
-        var body = spareBodies.Dequeue();
+        var body = kept.Dequeue();
         body.Reuse(rb.Owner, rb);
         return body;
     }

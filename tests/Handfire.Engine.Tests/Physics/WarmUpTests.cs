@@ -76,7 +76,11 @@ public class WarmUpTests
             var pelvis = RagdollLayout.Build(HumanoidRagdoll.Parts, new Vector3(0, 5, 0)).GetComponentsInChildren<RigidBody>()[0].Transform;
             var start = pelvis.Position.Y;
             host.RunFrames(3);
-            RagdollLayout.Build(HumanoidRagdoll.Parts, new Vector3(3, 5, 0));
+            // Standing, as a level's ragdolls come: kinematic bodies are the ones a rehearsal serves.
+            foreach (var bone in RagdollLayout.Build(HumanoidRagdoll.Parts, new Vector3(3, 5, 0)).GetComponentsInChildren<RigidBody>())
+            {
+                bone.IsKinematic = true;
+            }
             host.RunFrames(3);
             return (start, pelvis.Position.Y);
         }
