@@ -101,15 +101,10 @@ public static class JitterGrowthProbe
             var b = GC.GetAllocatedBytesForCurrentThread();
             host.RunFrame();
             frameBytes += GC.GetAllocatedBytesForCurrentThread() - b;
-            var after = Snapshot(world);
-            foreach (var (key, (array, bytes)) in after)
+            foreach (var (label, bytes) in Replaced(before, Snapshot(world)))
             {
-                if (!before.TryGetValue(key, out var was) || !ReferenceEquals(was.Array, array))
-                {
-                    var label = key.Path;
-                    var g = grown.GetValueOrDefault(label);
-                    grown[label] = (g.Times + 1, g.Bytes + bytes);
-                }
+                var g = grown.GetValueOrDefault(label);
+                grown[label] = (g.Times + 1, g.Bytes + bytes);
             }
         }
         Console.WriteLine($"{name}: {frames} frames, {frameBytes / (double)frames:F1} B/frame, {world.RigidBodies.ActiveCount} active, {world.RawData.Contacts.Length} contacts, {world.Islands.Count} islands");
@@ -170,7 +165,19 @@ public static class JitterGrowthProbe
         return $"{total} in {slots.Length} slots: same group {sameGroup}, layers never {layersNever}, trigger {trigger}, no dynamic {noDynamic}";
     }
 
-    private readonly record struct Key(object Owner, string Path);
+    /// <summary>The arrays of <paramref name="after"/> that were not in <paramref name="before"/>: where they hang, and their bytes.</summary>
+    internal static IEnumerable<(string Path, long Bytes)> Replaced(Dictionary<Key, (Array Array, long Bytes)> before, Dictionary<Key, (Array Array, long Bytes)> after)
+    {
+        foreach (var (key, (array, bytes)) in after)
+        {
+            if (!before.TryGetValue(key, out var was) || !ReferenceEquals(was.Array, array))
+            {
+                yield return (key.Path, bytes);
+            }
+        }
+    }
+
+    internal readonly record struct Key(object Owner, string Path);
 
     private sealed class KeyComparer : IEqualityComparer<Key>
     {
@@ -181,7 +188,7 @@ public static class JitterGrowthProbe
         public int GetHashCode(Key k) => HashCode.Combine(RuntimeHelpers.GetHashCode(k.Owner), k.Path);
     }
 
-    private static Dictionary<Key, (Array Array, long Bytes)> Snapshot(JWorld world)
+    internal static Dictionary<Key, (Array Array, long Bytes)> Snapshot(JWorld world)
     {
         var found = new Dictionary<Key, (Array, long)>(KeyComparer.Instance);
         var seen = new HashSet<object>(ReferenceEqualityComparer.Instance);

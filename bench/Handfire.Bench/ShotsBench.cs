@@ -27,6 +27,8 @@ public static class ShotsBench
     private static readonly AllocationSampler? Sampler =
         Environment.GetEnvironmentVariable("BENCH_ALLOCATIONS") == "1" ? new AllocationSampler() : null;
     private const int InFlight = 20;
+    // BENCH_JITTER_GROWTH=1: every measured frame that allocates 8 KB or more is printed with the shot and what of Jitter's storage grew.
+    private static readonly bool TraceGrowth = Environment.GetEnvironmentVariable("BENCH_JITTER_GROWTH") == "1";
 
     private static readonly TuningFile Tuning = ContentCatalog.Load().Tuning;
     private static readonly SoundLibrary Sounds = SoundLibrary.CreateDefault();
@@ -101,12 +103,21 @@ public static class ShotsBench
         var fired = 0;
         var pressedFor = 0;
         var frame = 0;
+        var before = 0L;
         void Step()
         {
+            var jitter = TraceGrowth && before != 0 ? JitterGrowthProbe.Snapshot(PhysicsWorld.Current.World) : null;
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
             var t = Stopwatch.GetTimestamp();
             host.RunFrame();
             times.Add(Stopwatch.GetElapsedTime(t).TotalMicroseconds);
+            bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
             frame++;
+            if (jitter != null && bytes >= 8192)
+            {
+                var grew = string.Join(", ", JitterGrowthProbe.Replaced(jitter, JitterGrowthProbe.Snapshot(PhysicsWorld.Current.World)).Select(g => $"{g.Path} {g.Bytes} B"));
+                Console.Error.WriteLine($"{kind} shot {fired}: {bytes} B in a frame; Jitter grew: {(grew.Length > 0 ? grew : "nothing")}");
+            }
         }
         for (var i = 0; i < 30; i++)
         {
@@ -123,7 +134,6 @@ public static class ShotsBench
         // Room for every frame's time up front (a ray press is held 46 frames), so that growing the
         // list is not counted as the shots' own garbage.
         times.EnsureCapacity(64 * (shots + 1));
-        var before = 0L;
         var measuring = false;
         while (fired < shots || pressedFor > 0 || hands.CurrentHands!.isReload)
         {
