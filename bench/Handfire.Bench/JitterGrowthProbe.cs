@@ -20,14 +20,20 @@ public static class JitterGrowthProbe
         {
             return Ragdolls();
         }
-        var enemies = args.Length > 0 ? int.Parse(args[0]) : 200;
+        if (args.Length > 0 && args[0] == "rehearse")
+        {
+            return RehearsalCost(args.Length > 1 ? args[1..].Select(int.Parse).ToArray() : [130, 550, 1100, 2200]);
+        }
         LevelBench.OneCore();
         Handfire.Engine.Logging.Log.MinimumLevel = Handfire.Engine.Logging.LogLevel.Warning;
-        var (file, extra) = LevelPlay.OnePlatformLevel(enemies);
+        // "level-N": the campaign's level N; a number: a crowd of that many on one platform.
+        var campaign = args.Length > 0 && args[0].StartsWith("level-", StringComparison.Ordinal) ? int.Parse(args[0][6..]) - 1 : -1;
+        var enemies = campaign < 0 && args.Length > 0 ? int.Parse(args[0]) : 200;
+        var (file, extra) = campaign < 0 ? LevelPlay.OnePlatformLevel(enemies) : (null, 0);
         try
         {
             {
-                using var play = LevelPlay.Start(0, file, extra);
+                using var play = campaign < 0 ? LevelPlay.Start(0, file, extra) : LevelPlay.Start(campaign);
                 var world = play.Physics.World;
                 long pre = 0;
                 long stepBytes = 0;
@@ -46,7 +52,37 @@ public static class JitterGrowthProbe
         }
         finally
         {
-            File.Delete(file);
+            if (file != null)
+            {
+                File.Delete(file);
+            }
+        }
+        return 0;
+    }
+
+    /// <summary>What a rehearsal costs at load: wall time and bytes for so many bodies, in a fresh world (the second of two, compiled).</summary>
+    private static int RehearsalCost(int[] counts)
+    {
+        LevelBench.OneCore();
+        foreach (var n in counts)
+        {
+            double ms = 0;
+            long bytes = 0;
+            for (var round = 0; round < 2; round++)
+            {
+                using var world = new JWorld { SolveMode = Jitter2.SolveMode.Deterministic };
+                var b = GC.GetAllocatedBytesForCurrentThread();
+                var t = System.Diagnostics.Stopwatch.GetTimestamp();
+                JitterRehearsal.Rehearse(world, n, Handfire.Engine.Clock.FixedDeltaTime);
+                ms = System.Diagnostics.Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+                bytes = GC.GetAllocatedBytesForCurrentThread() - b;
+            }
+            Measure.Print(new { name = "rehearsal", bodies = n, ms = Math.Round(ms, 2), kilobytes = bytes / 1024 });
+            using var w2 = new JWorld { SolveMode = Jitter2.SolveMode.Deterministic };
+            JitterRehearsal.Rehearse(w2, n, Handfire.Engine.Clock.FixedDeltaTime);
+            var pool = (System.Collections.ICollection)typeof(JWorld).GetField("islandPool", BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(w2)!;
+            var arr = (Array)pool.GetType().GetField("_array", BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(pool)!;
+            Console.WriteLine($"  island pool {pool.Count} of {arr.Length}, islands {w2.Islands.Count}");
         }
         return 0;
     }

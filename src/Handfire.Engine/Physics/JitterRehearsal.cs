@@ -18,10 +18,11 @@ namespace Handfire.Engine.Physics;
 /// </summary>
 internal static class JitterRehearsal
 {
-    // Twenty-seven boxes a heap, 3 x 3 x 3, each overlapping its neighbours: one island, from 7 touches a box at a corner to 26 at the centre.
-    private const int HeapSize = 27;
+    // Eight boxes a heap, 2 x 2 x 2, each overlapping the other seven by a centimetre: one island of
+    // eight, seven touches a box; more heaps than a crowd of ragdolls has islands.
+    private const int HeapSize = 8;
     private const float Box = 0.4f;
-    private const float Spacing = 0.3f;
+    private const float Spacing = 0.39f;
     private const float HeapPitch = 3f;
     private const int HeapsPerRow = 64;
     private const float Depth = -10000f;
@@ -40,33 +41,55 @@ internal static class JitterRehearsal
             var k = i % HeapSize;
             var body = world.CreateRigidBody();
             body.Position = new JVector(
-                heap % HeapsPerRow * HeapPitch + k % 3 * Spacing,
-                Depth + k / 9 * Spacing,
-                heap / HeapsPerRow * HeapPitch + k / 3 % 3 * Spacing);
+                heap % HeapsPerRow * HeapPitch + k % 2 * Spacing,
+                Depth + k / 4 * Spacing,
+                heap / HeapsPerRow * HeapPitch + k / 2 % 2 * Spacing);
             body.AddShape(new Jitter2.Collision.Shapes.BoxShape(Box));
-            // The joints of a ragdoll, one kind after another along the heap.
-            if (k > 0)
-            {
-                Join(world, made[i - 1], body, k);
-            }
             made.Add(body);
         }
+        // Every body's island in one for a moment and out again: the stack of spare islands gets room
+        // for one a body, as many as a crowd of ragdolls hands back when it merges at load and in a fall.
+        var links = new List<Constraint>(bodies);
+        for (var i = 1; i < made.Count; i++)
+        {
+            links.Add(world.CreateConstraint<BallSocket>(made[i - 1], made[i]));
+        }
+        foreach (var link in links)
+        {
+            world.Remove(link);
+        }
+        // The joints of a ragdoll, one kind after another along each heap.
+        for (var i = 0; i < made.Count; i++)
+        {
+            if (i % HeapSize > 0)
+            {
+                Join(world, made[i - 1], made[i], i % HeapSize);
+            }
+        }
         world.Step(dt, false);
-        world.Step(dt, false);
+        // Every touch broken at once, as in a crowd knocked apart: joints off, the boxes set apart.
         var joints = new List<Constraint>();
-        var shapes = new List<RigidBodyShape>();
         foreach (var body in made)
         {
             joints.AddRange(body.Constraints);
-            foreach (var c in joints)
+        }
+        foreach (var c in joints)
+        {
+            if (!c.Handle.IsZero)
             {
-                if (c.Handle.IsZero)
-                {
-                    continue;
-                }
                 world.Remove(c);
             }
-            joints.Clear();
+        }
+        for (var i = 0; i < made.Count; i++)
+        {
+            made[i].Position = new JVector(i % HeapsPerRow * 2 * Box, Depth - 100f, i / HeapsPerRow * 2 * Box);
+            made[i].Velocity = JVector.Zero;
+            made[i].AngularVelocity = JVector.Zero;
+        }
+        world.Step(dt, false);
+        var shapes = new List<RigidBodyShape>();
+        foreach (var body in made)
+        {
             shapes.AddRange(body.Shapes);
             foreach (var s in shapes)
             {
