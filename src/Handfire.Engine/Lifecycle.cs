@@ -18,6 +18,9 @@ internal sealed class Lifecycle
 
     public Lifecycle(Runtime runtime) => this.runtime = runtime;
 
+    /// <summary>The run's cached world poses of its transforms.</summary>
+    public WorldPoses Poses { get; } = new();
+
     public bool Building => inertScopes.Count > 0;
 
     /// <summary>Runs <paramref name="build"/>; every object it creates stays inert. Returns the roots it made.</summary>
@@ -382,6 +385,7 @@ internal sealed class Lifecycle
             foreach (var o in tree)
             {
                 o.IsDestroyed = true;
+                o.Transform.ReleasePose();
             }
         }
         finally

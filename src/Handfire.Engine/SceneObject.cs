@@ -17,8 +17,8 @@ public sealed class SceneObject : IDestroyable
     public SceneObject(string name = "Object", SceneObject? parent = null)
     {
         Name = name;
-        Transform = new Transform(this);
         Lifecycle = Runtime.Current.Lifecycle;
+        Transform = new Transform(this);
         Lifecycle.ObjectCreated(this, parent);
     }
 

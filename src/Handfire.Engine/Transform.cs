@@ -24,17 +24,23 @@ public sealed class Transform : IDestroyable
 
     // The world pose is kept until this transform or a parent changes: animated bones and the
     // physics step read every body's pose each step, and a deep rig made that a walk up the tree.
-    private bool worldDirty = true;
+    // It lives in the run's pose store, in a slot taken at the first read and given back when the
+    // object is destroyed; a destroyed object's pose is worked out afresh on every read instead.
+    private WorldPose[]? poses;
+    private int slot;
     // The matrix only when asked for: the physics step needs the bones' positions and rotations, and
-    // a bone at the end of a limb has no child to need its matrix.
-    private bool matrixDirty = true;
-    private bool inverseDirty = true;
-    private Vector3 worldPosition;
-    private Quaternion worldRotation;
-    private Vector3 lossyScale;
-    private Matrix4x4 worldMatrix;
-    // Made the first time something asks for it (a parent placing children): most objects, shots among them, never do.
-    private StrongBox<Matrix4x4>? inverseWorldMatrix;
+    // a bone at the end of a limb has no child to need its matrix. The inverse only for parents placing children.
+    private Dirty dirty = Dirty.World | Dirty.Matrix | Dirty.Inverse;
+
+    [Flags]
+    private enum Dirty : byte
+    {
+        World = 1,
+        Matrix = 2,
+        Inverse = 4,
+        // Destroyed: nothing is kept, every read works it out.
+        Uncached = 8,
+    }
 
     // A clip poses every bone every frame, most of them as they were: the same value, to the bit,
     // leaves the cached world pose (of this bone and all below it) as it is.
@@ -101,34 +107,28 @@ public sealed class Transform : IDestroyable
         }
     }
 
+    // The world reads below are made by every bone and renderer each frame: compiled fully optimised
+    // from the first call (optimised callers still inline them).
+
     /// <summary>Local to world, row-vector convention (System.Numerics): world = local * WorldMatrix.</summary>
     public Matrix4x4 WorldMatrix
     {
-        get
-        {
-            RefreshMatrix();
-            return worldMatrix;
-        }
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        get => FreshMatrix().Matrix;
     }
 
     public Vector3 Position
     {
-        get
-        {
-            Refresh();
-            return worldPosition;
-        }
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        get => Fresh().Position;
         set => LocalPosition = Parent is { } p ? p.InverseTransformPoint(value) : value;
     }
 
     public Quaternion Rotation
     {
         // Hamilton order: the parent's rotation applies after the local one.
-        get
-        {
-            Refresh();
-            return worldRotation;
-        }
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        get => Fresh().Rotation;
         set => LocalRotation = Parent is { } p ? Quaternion.Inverse(p.Rotation) * value : value;
     }
 
@@ -138,13 +138,12 @@ public sealed class Transform : IDestroyable
     internal void Invalidate()
     {
         // A dirty transform's descendants are dirty too: poses are only ever cleaned parents first.
-        if (worldDirty)
+        // A destroyed one is never clean, yet a live child may have read it.
+        if ((dirty & (Dirty.World | Dirty.Uncached)) == Dirty.World)
         {
             return;
         }
-        worldDirty = true;
-        matrixDirty = true;
-        inverseDirty = true;
+        dirty |= Dirty.World | Dirty.Matrix | Dirty.Inverse;
         // By index: an enumerator over the read-only list would be garbage every frame.
         var children = Owner.ChildList;
         for (var i = 0; i < children.Length; i++)
@@ -153,69 +152,131 @@ public sealed class Transform : IDestroyable
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void Refresh()
+    /// <summary>The object is destroyed: its slot goes back to the store, and its pose is worked out on each read from now on.</summary>
+    internal void ReleasePose()
     {
-        if (worldDirty)
+        if (poses != null)
         {
-            Recompute();
+            Owner.Lifecycle.Poses.Give(poses, slot);
+            poses = null;
         }
+        dirty = Dirty.World | Dirty.Matrix | Dirty.Inverse | Dirty.Uncached;
+    }
+
+    /// <summary>The world position, rotation and scale, up to date; the matrix may not be.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private ref WorldPose Fresh()
+    {
+        if ((dirty & Dirty.World) != 0)
+        {
+            return ref Recompute();
+        }
+        return ref poses![slot];
+    }
+
+    /// <summary>The whole world pose, matrix too, up to date (the inverse aside).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private ref WorldPose FreshMatrix()
+    {
+        if ((dirty & Dirty.Matrix) != 0)
+        {
+            return ref RecomputeMatrix();
+        }
+        return ref poses![slot];
     }
 
     /// <summary>World position and rotation, for the physics step that reads both of every bone.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void GetWorldPose(out Vector3 position, out Quaternion rotation)
     {
-        Refresh();
-        position = worldPosition;
-        rotation = worldRotation;
+        ref var w = ref Fresh();
+        position = w.Position;
+        rotation = w.Rotation;
     }
 
     /// <summary>Position, rotation and scale in the world from the parent's; the matrix waits until it is asked for.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void Recompute()
+    private ref WorldPose Recompute()
     {
+        if ((dirty & Dirty.Uncached) != 0)
+        {
+            return ref ComputeUncached();
+        }
+        if (poses == null)
+        {
+            Owner.Lifecycle.Poses.Take(out poses, out slot);
+        }
+        ref var w = ref poses[slot];
         if (parent is { } p)
         {
-            p.RefreshMatrix();
-            // The translation row of LocalMatrix * parent, worked out as that product works it out, alone.
-            var row = Vector4.Transform(new Vector4(localPosition, 1f), p.worldMatrix);
-            worldPosition = new Vector3(row.X, row.Y, row.Z);
-            worldRotation = Quaternion.Normalize(p.worldRotation * localRotation);
-            lossyScale = p.lossyScale * localScale;
+            ComposeWorld(ref w, in p.FreshMatrix());
         }
         else
         {
-            worldPosition = localPosition;
-            worldRotation = localRotation;
-            lossyScale = localScale;
+            w.Position = localPosition;
+            w.Rotation = localRotation;
+            w.Scale = localScale;
         }
-        worldDirty = false;
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void RefreshMatrix()
-    {
-        if (matrixDirty)
-        {
-            RecomputeMatrix();
-        }
+        dirty &= ~Dirty.World;
+        return ref w;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void RecomputeMatrix()
+    private ref WorldPose RecomputeMatrix()
     {
-        Refresh();
+        if ((dirty & Dirty.Uncached) != 0)
+        {
+            return ref ComputeUncached();
+        }
+        ref var w = ref Fresh();
         if (parent is { } p)
         {
-            p.RefreshMatrix();
-            worldMatrix = LocalMatrix * p.worldMatrix;
+            w.Matrix = LocalMatrix * p.FreshMatrix().Matrix;
         }
         else
         {
-            worldMatrix = LocalMatrix;
+            w.Matrix = LocalMatrix;
         }
-        matrixDirty = false;
+        dirty &= ~Dirty.Matrix;
+        return ref w;
+    }
+
+    /// <summary>A destroyed object's whole pose, from its parent's, into the store's scratch pose for its depth (good until the next such read).</summary>
+    private ref WorldPose ComputeUncached()
+    {
+        var depth = 0;
+        for (var p = parent; p != null; p = p.parent)
+        {
+            depth++;
+        }
+        ref var w = ref Owner.Lifecycle.Poses.Scratch(depth);
+        if (parent is { } parentTransform)
+        {
+            // A parent works out its own into the scratch pose one level up, never this one.
+            ref var pw = ref parentTransform.FreshMatrix();
+            ComposeWorld(ref w, in pw);
+            w.Matrix = LocalMatrix * pw.Matrix;
+        }
+        else
+        {
+            w.Position = localPosition;
+            w.Rotation = localRotation;
+            w.Scale = localScale;
+            w.Matrix = LocalMatrix;
+        }
+        Matrix4x4.Invert(w.Matrix, out w.Inverse);
+        return ref w;
+    }
+
+    /// <summary>Position, rotation and scale in the world, from the parent's world pose with its matrix.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void ComposeWorld(ref WorldPose w, in WorldPose parentPose)
+    {
+        // The translation row of LocalMatrix * parent, worked out as that product works it out, alone.
+        var row = Vector4.Transform(new Vector4(localPosition, 1f), parentPose.Matrix);
+        w.Position = new Vector3(row.X, row.Y, row.Z);
+        w.Rotation = Quaternion.Normalize(parentPose.Rotation * localRotation);
+        w.Scale = parentPose.Scale * localScale;
     }
 
     /// <summary>World to local, inverted once per change: setting world poses of nested bones reads the parent's every time.</summary>
@@ -223,25 +284,21 @@ public sealed class Transform : IDestroyable
     {
         get
         {
-            RefreshMatrix();
-            var inverse = inverseWorldMatrix ??= new StrongBox<Matrix4x4>();
-            if (inverseDirty)
+            ref var w = ref FreshMatrix();
+            if ((dirty & Dirty.Inverse) != 0 && (dirty & Dirty.Uncached) == 0)
             {
-                Matrix4x4.Invert(worldMatrix, out inverse.Value);
-                inverseDirty = false;
+                Matrix4x4.Invert(w.Matrix, out w.Inverse);
+                dirty &= ~Dirty.Inverse;
             }
-            return ref inverse.Value;
+            return ref w.Inverse;
         }
     }
 
     /// <summary>Scale in the world, ignoring shear from rotated parents.</summary>
     public Vector3 LossyScale
     {
-        get
-        {
-            Refresh();
-            return lossyScale;
-        }
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        get => Fresh().Scale;
     }
 
     public Vector3 EulerAngles

@@ -253,6 +253,82 @@ public class SceneAndTemplateTests : EngineTest
         AssertNear(new Vector3(1, 20, 0), lone.Transform.Position);
     }
 
+    [Fact]
+    public void A_destroyed_tree_reads_its_world_pose_as_before_and_follows_changes_made_after()
+    {
+        // A turned root with a non-uniform scale: the leaf's matrix has shear.
+        var root = new SceneObject("root");
+        root.Transform.Position = new Vector3(1, 2, 3);
+        root.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.4f, 0.3f, 0.2f);
+        root.Transform.LocalScale = new Vector3(1, 3, 0.5f);
+        var mid = new SceneObject("mid", root);
+        mid.Transform.LocalPosition = new Vector3(0, 1, 0);
+        mid.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.7f);
+        var leaf = new SceneObject("leaf", mid).Transform;
+        leaf.LocalPosition = new Vector3(0.5f, 0, 2);
+        var (position, rotation, matrix, local) = (leaf.Position, leaf.Rotation, leaf.WorldMatrix, leaf.InverseTransformPoint(Vector3.One));
+
+        SceneObject.DestroyImmediate(root);
+        Assert.Equal(position, leaf.Position);
+        // Others take the destroyed tree's kept poses over; the tree's own reads stay right to the bit.
+        var others = Enumerable.Range(0, 3).Select(i => new SceneObject("other" + i)).ToList();
+        others.ForEach(o => o.Transform.Position = new Vector3(-9, -9, -9));
+        Assert.All(others, o => Assert.Equal(new Vector3(-9, -9, -9), o.Transform.Position));
+        Assert.Equal(position, leaf.Position);
+        Assert.Equal(rotation, leaf.Rotation);
+        Assert.Equal(matrix, leaf.WorldMatrix);
+        Assert.Equal(local, leaf.InverseTransformPoint(Vector3.One));
+        Assert.All(others, o => Assert.Equal(new Vector3(-9, -9, -9), o.Transform.Position));
+
+        root.Transform.Position = new Vector3(11, 2, 3);
+        mid.Transform.LocalScale = new Vector3(2, 2, 2);
+        // Composed as a kept pose is, the parent's world first.
+        var composed = leaf.LocalMatrix * (mid.Transform.LocalMatrix * root.Transform.LocalMatrix);
+        AssertNear(composed.Translation, leaf.Position);
+        Assert.Equal(composed, leaf.WorldMatrix);
+
+        // A live object put under the destroyed tree sees its later moves too.
+        var live = new SceneObject("live");
+        live.SetParent(leaf.Owner, worldPositionStays: false);
+        AssertNear(leaf.Position, live.Transform.Position);
+        root.Transform.Position = new Vector3(21, 2, 3);
+        AssertNear(leaf.Position, live.Transform.Position);
+    }
+
+    [Fact]
+    public void Reading_the_world_pose_of_objects_made_and_destroyed_over_and_over_costs_no_memory_of_its_own()
+    {
+        void Cycles(bool read)
+        {
+            for (var i = 0; i < 1000; i++)
+            {
+                var o = new SceneObject("shot");
+                o.Transform.Position = new Vector3(i, 0, 0);
+                if (read)
+                {
+                    _ = o.Transform.Position;
+                    _ = o.Transform.WorldMatrix;
+                }
+                SceneObject.Destroy(o);
+                if (i % 50 == 0)
+                {
+                    Host.RunFrame();
+                }
+            }
+            Host.RunFrame();
+        }
+        long Bytes(bool read)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Cycles(read);
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Cycles(read: true);
+        Cycles(read: false);
+        // The kept poses of destroyed objects serve the next ones: reading them adds nothing.
+        Assert.Equal(Bytes(read: false), Bytes(read: true));
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual, float eps = 1e-4f) =>
         Assert.True(Vector3.Distance(expected, actual) < eps, $"expected {expected}, got {actual}");
 }
