@@ -9,9 +9,13 @@ public sealed class SceneObject : IDestroyable
 
     // Made with the first child: most objects (shots, what they leave) never have one.
     private List<SceneObject>? children;
-    private readonly List<Component> components = [];
-    // The object's flags in one byte: with its lists and names an object fits 96 bytes, not 104, and one is made per shot.
+    // The components in an array of their own, no list around it: a template's copies get one of the
+    // size its prototype needed, and one object is made per shot.
+    private Component[] components = [];
+    private int componentCount;
+    // The object's flags and its layer in a byte each: with its names and links an object fits 96 bytes.
     private State state = State.ActiveSelf | State.ActiveInHierarchy;
+    private byte layer;
 
     /// <summary>Creates an object. Outside a template or scene build it is live at once, in the active scene.</summary>
     public SceneObject(string name = "Object", SceneObject? parent = null)
@@ -26,7 +30,14 @@ public sealed class SceneObject : IDestroyable
 
     public string Tag { get; set; } = Untagged;
 
-    public int Layer { get; set; }
+    /// <summary>The collision layer, 0 to 31.</summary>
+    public int Layer
+    {
+        get => layer;
+        set => layer = value is >= 0 and < Physics.Layers.Count
+            ? (byte)value
+            : throw new ArgumentOutOfRangeException(nameof(Layer), value, $"'{Name}': a layer is a number from 0 to {Physics.Layers.Count - 1}.");
+    }
 
     public Transform Transform { get; }
 
@@ -37,7 +48,21 @@ public sealed class SceneObject : IDestroyable
     /// <summary>The children themselves, walked without an enumerator on hot paths; good until they change.</summary>
     internal ReadOnlySpan<SceneObject> ChildList => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(children);
 
-    public IReadOnlyList<Component> Components => components;
+    /// <summary>The components in the order they were added; a live view, like a list.</summary>
+    public ComponentList Components => new(this);
+
+    internal int ComponentCount => componentCount;
+
+    internal Component ComponentAt(int index) => components[index];
+
+    /// <summary>Room for this many components, before the first is added (a template's copy, sized as its prototype was).</summary>
+    internal void ReserveComponents(int count)
+    {
+        if (componentCount == 0 && count > components.Length)
+        {
+            components = new Component[count];
+        }
+    }
 
     public Scene? Scene { get; internal set; }
 
@@ -181,7 +206,11 @@ public sealed class SceneObject : IDestroyable
             throw new InvalidOperationException($"Cannot add {component.GetType().Name} to destroyed object '{Name}'.");
         }
         component.Owner = this;
-        components.Add(component);
+        if (componentCount == components.Length)
+        {
+            Array.Resize(ref components, componentCount == 0 ? 4 : 2 * componentCount);
+        }
+        components[componentCount++] = component;
         Lifecycle.ComponentAdded(component);
         return component;
     }
@@ -194,11 +223,20 @@ public sealed class SceneObject : IDestroyable
         }
     }
 
-    internal void DropComponent(Component component) => components.Remove(component);
+    internal void DropComponent(Component component)
+    {
+        var i = Array.IndexOf(components, component, 0, componentCount);
+        if (i >= 0)
+        {
+            componentCount--;
+            Array.Copy(components, i + 1, components, i, componentCount - i);
+            components[componentCount] = null!;
+        }
+    }
 
     public T? GetComponent<T>() where T : class
     {
-        for (var i = 0; i < components.Count; i++)
+        for (var i = 0; i < componentCount; i++)
         {
             if (components[i] is T t && !components[i].IsDestroyed)
             {
@@ -217,7 +255,7 @@ public sealed class SceneObject : IDestroyable
     public List<T> GetComponents<T>() where T : class
     {
         var list = new List<T>();
-        for (var i = 0; i < components.Count; i++)
+        for (var i = 0; i < componentCount; i++)
         {
             if (components[i] is T t && !components[i].IsDestroyed)
             {
@@ -288,7 +326,7 @@ public sealed class SceneObject : IDestroyable
         {
             return;
         }
-        for (var i = 0; i < components.Count; i++)
+        for (var i = 0; i < componentCount; i++)
         {
             if (components[i] is T t && !components[i].IsDestroyed)
             {

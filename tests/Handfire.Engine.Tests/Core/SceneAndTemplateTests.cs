@@ -91,6 +91,41 @@ public class SceneAndTemplateTests : EngineTest
     }
 
     [Fact]
+    public void Template_copies_keep_every_component_in_order_when_a_build_makes_more_than_the_first_and_the_list_stays_live()
+    {
+        var extra = 0;
+        var template = new Template("grows", () =>
+        {
+            var root = new SceneObject("root");
+            for (var i = 0; i <= extra; i++)
+            {
+                root.AddComponent(new Recorder { Label = "r" + i });
+            }
+            for (var i = 0; i < extra; i++)
+            {
+                new SceneObject("child" + i, root).AddComponent(new Recorder { Label = "c" + i });
+            }
+            return root;
+        });
+        Assert.Single(template.Prototype.Components);
+        extra = 5;
+        var copy = template.Create(Vector3.Zero, Quaternion.Identity);
+        Assert.Equal(["r0", "r1", "r2", "r3", "r4", "r5"], copy.Components.Cast<Recorder>().Select(r => r.Label));
+        Assert.Equal(["c0", "c1", "c2", "c3", "c4"], copy.Children.Select(c => c.GetComponent<Recorder>()!.Label));
+
+        // Taken once, the list shows what is removed and added after.
+        var components = copy.Components;
+        copy.RemoveComponent(components[2]);
+        Assert.Equal(["r0", "r1", "r3", "r4", "r5"], components.Cast<Recorder>().Select(r => r.Label));
+        var plain = copy.AddComponent<Plain>();
+        Assert.Equal(6, components.Count);
+        Assert.Same(plain, components[5]);
+        Assert.Throws<ArgumentOutOfRangeException>(() => components[6]);
+        extra = 0;
+        Assert.Single(template.Create(Vector3.Zero, Quaternion.Identity).Components);
+    }
+
+    [Fact]
     public void Look_ups_by_tag_type_ancestors_and_descendants()
     {
         var root = new SceneObject("root") { Tag = "Player" };
