@@ -28,6 +28,7 @@ public static class ObjectsBench
         Print("web-shot", host, () => shotTemplate.Create(Vector3.Zero, Quaternion.Identity));
         Print("web-view", host, () => viewTemplate.Create(Vector3.Zero, Quaternion.Identity));
         Print("bare-object", host, () => new SceneObject("Bare"));
+        Kept("web-view-kept", host, viewTemplate);
         Measure.Print(new
         {
             name = "object-parts",
@@ -58,6 +59,24 @@ public static class ObjectsBench
         {
             Frame();
         }
+        var idle = Measure.AllocatedBytesPerCall(host.RunFrame, 100);
+        var perFrame = Measure.AllocatedBytesPerCall(Frame, Frames);
+        Measure.Print(new { name, bytes_per_object = Math.Round((perFrame - idle) / PerFrame, 1) });
+    }
+
+    /// <summary>Bytes per view left on a wall and kept, its world pose read as a hit does: what a view that stays costs, its kept pose included.</summary>
+    private static void Kept(string name, HeadlessHost host, Template view)
+    {
+        var wall = new SceneObject("Wall");
+        void Frame()
+        {
+            for (var i = 0; i < PerFrame; i++)
+            {
+                _ = view.Create(new Vector3(i, 0, 0), Quaternion.Identity, wall).Transform.Up;
+            }
+            host.RunFrame();
+        }
+        Frame();
         var idle = Measure.AllocatedBytesPerCall(host.RunFrame, 100);
         var perFrame = Measure.AllocatedBytesPerCall(Frame, Frames);
         Measure.Print(new { name, bytes_per_object = Math.Round((perFrame - idle) / PerFrame, 1) });

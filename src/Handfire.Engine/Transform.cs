@@ -27,9 +27,11 @@ public sealed class Transform : IDestroyable
     // It lives in the run's pose store, in a slot taken at the first read and given back when the
     // object is destroyed; a destroyed object's pose is worked out afresh on every read instead.
     private WorldPose[]? poses;
-    private int slot;
+    private byte slot;
+    // The inverse only for parents placing children, in a slot of its own: 0 until one is needed.
+    private int inverse;
     // The matrix only when asked for: the physics step needs the bones' positions and rotations, and
-    // a bone at the end of a limb has no child to need its matrix. The inverse only for parents placing children.
+    // a bone at the end of a limb has no child to need its matrix.
     private Dirty dirty = Dirty.World | Dirty.Matrix | Dirty.Inverse;
 
     [Flags]
@@ -160,6 +162,11 @@ public sealed class Transform : IDestroyable
             Owner.Lifecycle.Poses.Give(poses, slot);
             poses = null;
         }
+        if (inverse != 0)
+        {
+            Owner.Lifecycle.Poses.GiveInverse(inverse);
+            inverse = 0;
+        }
         dirty = Dirty.World | Dirty.Matrix | Dirty.Inverse | Dirty.Uncached;
     }
 
@@ -264,7 +271,6 @@ public sealed class Transform : IDestroyable
             w.Scale = localScale;
             w.Matrix = LocalMatrix;
         }
-        Matrix4x4.Invert(w.Matrix, out w.Inverse);
         return ref w;
     }
 
@@ -280,17 +286,28 @@ public sealed class Transform : IDestroyable
     }
 
     /// <summary>World to local, inverted once per change: setting world poses of nested bones reads the parent's every time.</summary>
-    private ref readonly Matrix4x4 InverseWorldMatrix
+    private Matrix4x4 InverseWorldMatrix
     {
         get
         {
-            ref var w = ref FreshMatrix();
-            if ((dirty & Dirty.Inverse) != 0 && (dirty & Dirty.Uncached) == 0)
+            ref readonly var world = ref FreshMatrix().Matrix;
+            if ((dirty & Dirty.Uncached) != 0)
             {
-                Matrix4x4.Invert(w.Matrix, out w.Inverse);
+                Matrix4x4.Invert(world, out var once);
+                return once;
+            }
+            var store = Owner.Lifecycle.Poses;
+            if (inverse == 0)
+            {
+                inverse = store.TakeInverse();
+            }
+            ref var kept = ref store.Inverse(inverse);
+            if ((dirty & Dirty.Inverse) != 0)
+            {
+                Matrix4x4.Invert(world, out kept);
                 dirty &= ~Dirty.Inverse;
             }
-            return ref w.Inverse;
+            return kept;
         }
     }
 

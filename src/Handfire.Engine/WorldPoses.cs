@@ -1,38 +1,44 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Handfire.Engine;
 
 /// <summary>A transform's world pose, kept until it or a parent changes.</summary>
+// Padded to two cache lines: every pose then sits the same way in them, and a deep rig's reads came out faster so.
+[StructLayout(LayoutKind.Sequential, Size = 128)]
 internal struct WorldPose
 {
     public Vector3 Position;
     public Quaternion Rotation;
     public Vector3 Scale;
     public Matrix4x4 Matrix;
-    public Matrix4x4 Inverse;
 }
 
 /// <summary>
 /// The run's cached world poses, in blocks that never move, one slot per transform that has been
 /// read, given back when its object is destroyed. A shot is made and destroyed every tap: its pose
 /// lives here rather than in a transform of twice the size, and the next shot takes the same slot.
+/// The inverses that parents keep for placing children have slots of their own.
 /// </summary>
 internal sealed class WorldPoses
 {
-    // 256 poses of 168 bytes: a block stays clear of the large-object heap.
+    // 256 poses of 128 bytes or inverses of 64: a block stays well clear of the large-object heap,
+    // and a transform keeps its place in one in a byte.
     private const int BlockSize = 256;
 
-    private readonly Stack<(WorldPose[] Block, int Index)> free = new();
+    private readonly Stack<(WorldPose[] Block, byte Index)> free = new();
     private WorldPose[]? block;
     private int used = BlockSize;
+
+    private readonly List<Matrix4x4[]> inverses = [];
+    private readonly Stack<int> freeInverses = new();
+    private int inversesUsed;
+
     // Destroyed objects' poses worked out on a read, one per depth: a child's never overwrites its parent's.
     private WorldPose[] scratch = [];
 
-    public int Taken { get; private set; }
-
-    public void Take(out WorldPose[] into, out int index)
+    public void Take(out WorldPose[] into, out byte index)
     {
-        Taken++;
         if (free.TryPop(out var slot))
         {
             (into, index) = slot;
@@ -44,14 +50,28 @@ internal sealed class WorldPoses
             used = 0;
         }
         into = block!;
-        index = used++;
+        index = (byte)used++;
     }
 
-    public void Give(WorldPose[] from, int index)
+    public void Give(WorldPose[] from, byte index) => free.Push((from, index));
+
+    /// <summary>A slot for an inverse matrix, numbered from 1 (0 is "none").</summary>
+    public int TakeInverse()
     {
-        Taken--;
-        free.Push((from, index));
+        if (freeInverses.TryPop(out var n))
+        {
+            return n;
+        }
+        if (inversesUsed == inverses.Count * BlockSize)
+        {
+            inverses.Add(new Matrix4x4[BlockSize]);
+        }
+        return ++inversesUsed;
     }
+
+    public ref Matrix4x4 Inverse(int n) => ref inverses[(n - 1) / BlockSize][(n - 1) % BlockSize];
+
+    public void GiveInverse(int n) => freeInverses.Push(n);
 
     /// <summary>A pose to work out a destroyed object's into, at its depth in the tree; good until the next read of one as deep.</summary>
     public ref WorldPose Scratch(int depth)
