@@ -23,6 +23,9 @@ internal sealed class Lifecycle
     /// <summary>The run's cached world poses of its transforms.</summary>
     public WorldPoses Poses { get; } = new();
 
+    /// <summary>The tags of the run's objects, by number.</summary>
+    public TagNames Tags { get; } = new();
+
     public bool Building => inertScopes.Count > 0;
 
     /// <summary>Runs <paramref name="build"/>; every object it creates stays inert. Returns the roots it made.</summary>

@@ -13,9 +13,11 @@ public sealed class SceneObject : IDestroyable
     // size its prototype needed, and one object is made per shot.
     private Component[] components = [];
     private int componentCount;
-    // The object's flags and its layer in a byte each: with its names and links an object fits 96 bytes.
+    // The object's flags and its layer in a byte each, its tag as a number in the run's list of tags:
+    // with its name and links an object fits 88 bytes.
     private State state = State.ActiveSelf | State.ActiveInHierarchy;
     private byte layer;
+    private ushort tag;
 
     /// <summary>Creates an object. Outside a template or scene build it is live at once, in the active scene.</summary>
     public SceneObject(string name = "Object", SceneObject? parent = null)
@@ -28,7 +30,11 @@ public sealed class SceneObject : IDestroyable
 
     public string Name { get; set; }
 
-    public string Tag { get; set; } = Untagged;
+    public string Tag
+    {
+        get => Lifecycle.Tags.Name(tag);
+        set => tag = Lifecycle.Tags.Number(value);
+    }
 
     /// <summary>The collision layer, 0 to 31.</summary>
     public int Layer

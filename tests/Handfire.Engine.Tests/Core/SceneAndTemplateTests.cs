@@ -125,6 +125,17 @@ public class SceneAndTemplateTests : EngineTest
         Assert.Single(template.Create(Vector3.Zero, Quaternion.Identity).Components);
     }
 
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(32)]
+    public void A_layer_outside_the_32_is_refused_naming_the_object(int layer)
+    {
+        var o = new SceneObject("crate") { Layer = 31 };
+        var e = Assert.Throws<ArgumentOutOfRangeException>(() => o.Layer = layer);
+        Assert.Contains("'crate'", e.Message);
+        Assert.Equal(31, o.Layer);
+    }
+
     [Fact]
     public void Look_ups_by_tag_type_ancestors_and_descendants()
     {
