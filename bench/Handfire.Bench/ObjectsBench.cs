@@ -10,8 +10,9 @@ namespace Handfire.Bench;
 
 /// <summary>
 /// What one scene object costs: bytes per copy of the web shot and of the web view it leaves on a
-/// hit (made from their templates, destroyed at the end of the frame, over many frames), a bare
-/// object, and each engine piece a shot is made of on its own.
+/// hit, and of the blade shot with its spinning child (made from their templates, destroyed at the
+/// end of the frame, over many frames), a bare object, a view that stays, and each engine piece a
+/// shot is made of on its own.
 /// </summary>
 public static class ObjectsBench
 {
@@ -27,6 +28,9 @@ public static class ObjectsBench
         var viewTemplate = shot.webPrefab!;
         Print("web-shot", host, () => shotTemplate.Create(Vector3.Zero, Quaternion.Identity));
         Print("web-view", host, () => viewTemplate.Create(Vector3.Zero, Quaternion.Identity));
+        var blade = ShotTemplates.Blade(Handfire.Content.Sounds.SoundLibrary.CreateDefault()).Owner.Template!;
+        // A shot with a child of its own (the part that spins).
+        Print("blade-shot", host, () => blade.Create(Vector3.Zero, Quaternion.Identity));
         Print("bare-object", host, () => new SceneObject("Bare"));
         Kept("web-view-kept", host, viewTemplate);
         Measure.Print(new
@@ -38,6 +42,7 @@ public static class ObjectsBench
             sphere_shape = BytesOf(() => new SphereShape()),
             box_shape = BytesOf(() => new BoxShape()),
             look_renderer = BytesOf(() => new LookRenderer()),
+            animation_controller = BytesOf(() => new Handfire.Engine.Animation.AnimationController()),
         });
         Runtime.Reset();
         return 0;

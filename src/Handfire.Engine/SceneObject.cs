@@ -7,12 +7,13 @@ public sealed class SceneObject : IDestroyable
 {
     public const string Untagged = "Untagged";
 
-    // Made with the first child: most objects (shots, what they leave) never have one.
-    private List<SceneObject>? children;
-    // The components in an array of their own, no list around it: a template's copies get one of the
-    // size its prototype needed, and one object is made per shot.
+    // Children and components in arrays of their own, no list around them: a template's copies get
+    // them of the size its first build needed, and one object is made per shot. Most objects (shots,
+    // what they leave) never have a child.
+    private SceneObject[] children = [];
     private Component[] components = [];
-    private int componentCount;
+    private ushort childCount;
+    private ushort componentCount;
     // The object's flags and its layer in a byte each, its tag as a number in the run's list of tags:
     // with its name and links an object fits 88 bytes.
     private State state = State.ActiveSelf | State.ActiveInHierarchy;
@@ -49,25 +50,28 @@ public sealed class SceneObject : IDestroyable
 
     public SceneObject? Parent { get; private set; }
 
-    public IReadOnlyList<SceneObject> Children => children ?? (IReadOnlyList<SceneObject>)[];
+    /// <summary>The children in order; a live view, like a list.</summary>
+    public SceneList<SceneObject> Children => new(this, children: true);
 
     /// <summary>The children themselves, walked without an enumerator on hot paths; good until they change.</summary>
-    internal ReadOnlySpan<SceneObject> ChildList => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(children);
+    internal ReadOnlySpan<SceneObject> ChildList => new(children, 0, childCount);
+
+    internal int ChildCount => childCount;
+
+    internal SceneObject ChildAt(int index) => children[index];
 
     /// <summary>The components in the order they were added; a live view, like a list.</summary>
-    public ComponentList Components => new(this);
+    public SceneList<Component> Components => new(this, children: false);
 
     internal int ComponentCount => componentCount;
 
     internal Component ComponentAt(int index) => components[index];
 
-    /// <summary>Room for this many components, before the first is added (a template's copy, sized as its prototype was).</summary>
-    internal void ReserveComponents(int count)
+    /// <summary>Room for this many components and children, before the first comes (a template's copy, sized as its first build was).</summary>
+    internal void Reserve(int componentRoom, int childRoom)
     {
-        if (componentCount == 0 && count > components.Length)
-        {
-            components = new Component[count];
-        }
+        Slots.Reserve(ref components, componentCount, componentRoom);
+        Slots.Reserve(ref children, childCount, childRoom);
     }
 
     public Scene? Scene { get; internal set; }
@@ -162,15 +166,7 @@ public sealed class SceneObject : IDestroyable
 
     internal void AttachChild(SceneObject child, int index = -1)
     {
-        children ??= [];
-        if (index < 0 || index > children.Count)
-        {
-            children.Add(child);
-        }
-        else
-        {
-            children.Insert(index, child);
-        }
+        Slots.Insert(ref children, ref childCount, index < 0 || index > childCount ? childCount : index, child, this, "children");
         child.Parent = this;
         child.Transform.parent = Transform;
         child.Transform.Invalidate();
@@ -178,7 +174,7 @@ public sealed class SceneObject : IDestroyable
 
     internal void DetachChild(SceneObject child)
     {
-        children?.Remove(child);
+        Slots.Remove(children, ref childCount, child);
         child.Parent = null;
         child.Transform.parent = null;
         child.Transform.Invalidate();
@@ -195,7 +191,7 @@ public sealed class SceneObject : IDestroyable
         ActiveInHierarchy = now;
         Lifecycle.ActiveChanged(this, now);
         // By index: enable and disable handlers may add or remove children meanwhile.
-        for (var i = 0; children != null && i < children.Count; i++)
+        for (var i = 0; i < childCount; i++)
         {
             children[i].RefreshActive();
         }
@@ -211,12 +207,8 @@ public sealed class SceneObject : IDestroyable
         {
             throw new InvalidOperationException($"Cannot add {component.GetType().Name} to destroyed object '{Name}'.");
         }
+        Slots.Insert(ref components, ref componentCount, componentCount, component, this, "components");
         component.Owner = this;
-        if (componentCount == components.Length)
-        {
-            Array.Resize(ref components, componentCount == 0 ? 4 : 2 * componentCount);
-        }
-        components[componentCount++] = component;
         Lifecycle.ComponentAdded(component);
         return component;
     }
@@ -229,16 +221,7 @@ public sealed class SceneObject : IDestroyable
         }
     }
 
-    internal void DropComponent(Component component)
-    {
-        var i = Array.IndexOf(components, component, 0, componentCount);
-        if (i >= 0)
-        {
-            componentCount--;
-            Array.Copy(components, i + 1, components, i, componentCount - i);
-            components[componentCount] = null!;
-        }
-    }
+    internal void DropComponent(Component component) => Slots.Remove(components, ref componentCount, component);
 
     public T? GetComponent<T>() where T : class
     {

@@ -1,13 +1,15 @@
 namespace Handfire.Engine.Templates;
 
 /// <summary>
-/// How many components each object of a template has, in the order its build makes them, learnt
-/// from its first build: every later copy gets arrays of just that size, with no room to spare and
-/// none outgrown. A build that makes other objects than the first just grows its arrays as it goes.
+/// How many components and children each object of a template has, in the order its build makes
+/// them, learnt from its first build: every later copy gets arrays of just that size, with no room
+/// to spare and none outgrown. A build that makes other objects than the first just grows its
+/// arrays as it goes.
 /// </summary>
 internal sealed class ComponentPlan
 {
-    private int[]? counts;
+    // Components and children of each object in turn.
+    private (int Components, int Children)[]? counts;
     private List<SceneObject>? made;
     private int next;
 
@@ -29,7 +31,8 @@ internal sealed class ComponentPlan
         }
         else if (next < counts.Length)
         {
-            obj.ReserveComponents(counts[next++]);
+            var (components, children) = counts[next++];
+            obj.Reserve(components, children);
         }
     }
 
@@ -38,10 +41,10 @@ internal sealed class ComponentPlan
     {
         if (counts == null && made != null && built)
         {
-            counts = new int[made.Count];
+            counts = new (int, int)[made.Count];
             for (var i = 0; i < counts.Length; i++)
             {
-                counts[i] = made[i].ComponentCount;
+                counts[i] = (made[i].ComponentCount, made[i].ChildCount);
             }
         }
         made = null;

@@ -76,9 +76,9 @@ public sealed class Template
         var d = depth;
         for (var o = prototypeComponent.Owner; o.Parent != null; o = o.Parent)
         {
-            children[--d] = IndexOf<IReadOnlyList<SceneObject>, SceneObject>(o.Parent.Children, o);
+            children[--d] = IndexOf<SceneList<SceneObject>, SceneObject>(o.Parent.Children, o);
         }
-        var component = IndexOf<ComponentList, Component>(prototypeComponent.Owner.Components, prototypeComponent);
+        var component = IndexOf<SceneList<Component>, Component>(prototypeComponent.Owner.Components, prototypeComponent);
         var copy = Create(position, rotation, parent);
         foreach (var i in children)
         {
