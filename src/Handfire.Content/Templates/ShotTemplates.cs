@@ -21,7 +21,8 @@ public static class ShotTemplates
     public const float StuckLifetime = 6f;
     public const float HeadMarkLifetime = 1.5f;
 
-    // What a shot leaves behind is made from one template shared by every copy of the shot, not one per copy.
+    // What a shot leaves behind is made from one template shared by every copy of the shot, not one per copy,
+    // and so are the lists its copies choose from (they only read them).
     // Each look is made once here and shared by every copy: one renderer per object however many parts it has.
     public static WebAbility Web()
     {
@@ -102,9 +103,7 @@ public static class ShotTemplates
         {
             Solid(root, new Vector3(0.06f, 0.06f, 0.7f));
             Shapes.Add(root, look);
-            a.arrowPrefabs = [stuck];
-            a.arrowHeadPrefab = head;
-            a.headShootSounds = [.. clips];
+            (a.arrowPrefabs, a.arrowHeadPrefab, a.headShootSounds) = (stuck, head, clips);
         });
     }
 
@@ -116,9 +115,7 @@ public static class ShotTemplates
         {
             Solid(root, new Vector3(0.38f, 0.06f, 0.2f));
             Shapes.Add(Spinning(root, "Spin", Vector3.UnitY, 0.25f, playing: false), look);
-            a.arrowPrefabs = [stuck];
-            a.arrowHeadPrefab = head;
-            a.headShootSounds = [.. clips];
+            (a.arrowPrefabs, a.arrowHeadPrefab, a.headShootSounds) = (stuck, head, clips);
         });
     }
 
@@ -136,14 +133,12 @@ public static class ShotTemplates
             return impact;
         });
         var look = HammerLook();
-        var (head, clips) = (HeadMark("HammerHeadMark", "#bfe3ff", withLifetime: false), HeadShots(sounds));
+        var (impacts, head, clips) = (new List<Template> { impact }, HeadMark("HammerHeadMark", "#bfe3ff", withLifetime: false), HeadShots(sounds));
         return Prototype<ThorAbility>("Hammer", (root, a) =>
         {
             Solid(root, new Vector3(0.24f, 0.2f, 0.36f));
             Shapes.Add(Spinning(root, "Spin", Vector3.UnitX, 0.3f, playing: false), look);
-            a.ThorPrefabs = [impact];
-            a.ThorHeadPrefab = head;
-            a.headShootSounds = [.. clips];
+            (a.ThorPrefabs, a.ThorHeadPrefab, a.headShootSounds) = (impacts, head, clips);
         });
     }
 
@@ -217,7 +212,10 @@ public static class ShotTemplates
         Shapes.Part(MeshShape.Box, new Vector3(0.21f, 0.03f, 0.15f), new Vector3(0, 0.06f, 0.1f), "#c7ccd4"),
         Shapes.Part(MeshShape.Cylinder, new Vector3(0.04f, 0.28f, 0.04f), new Vector3(0, 0, -0.08f), "#5a3a22", Shapes.AlongZ));
 
-    private static Template Stuck(string name, MeshLook look)
+    /// <summary>A list of the one template, shared by every copy of the shot as its choice of what sticks.</summary>
+    private static List<Template> Stuck(string name, MeshLook look) => [StuckTemplate(name, look)];
+
+    private static Template StuckTemplate(string name, MeshLook look)
     {
         // Half sunk into what it hit.
         var sunk = Shapes.Look(look.Parts.Select(p => p with { Offset = p.Offset + new Vector3(0, 0, -0.2f) }));

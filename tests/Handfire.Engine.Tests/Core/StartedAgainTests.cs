@@ -7,10 +7,13 @@ namespace Handfire.Engine.Tests.Core;
 /// <summary>Routine loops and tweens that their owner starts again and again: they run as new ones would, in the old ones' memory.</summary>
 public class StartedAgainTests : EngineTest
 {
-    private readonly Plain owner = new SceneObject("owner").AddComponent<Plain>();
+    private readonly Plain owner;
     // Room made up front, and no strings built while the loops run: starting one again is measured for garbage.
     private readonly List<(string What, double At)> steps = new(64);
     private bool looping;
+
+    // Made here, not in a field's initialiser: those run before the base class makes this test's runtime.
+    public StartedAgainTests() => owner = new SceneObject("owner").AddComponent<Plain>();
 
     private RoutineLoop Loop(Action? after = null) =>
         new(owner, () => looping, Wait.Seconds(0.5f), after ?? (() => Note("after")), () => Note("before"));
