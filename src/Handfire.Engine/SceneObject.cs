@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Handfire.Engine.Templates;
 
 namespace Handfire.Engine;
@@ -48,7 +49,19 @@ public sealed class SceneObject : IDestroyable
 
     public Transform Transform { get; }
 
-    public SceneObject? Parent { get; private set; }
+    // A child's link is its parent; a root's, the scene it is in: one field for both, as a child is in
+    // its root's scene.
+    private object? link;
+
+    public SceneObject? Parent
+    {
+        get => Has(State.Child) ? Unsafe.As<SceneObject>(link) : null;
+        private set
+        {
+            link = value;
+            Set(State.Child, value != null);
+        }
+    }
 
     /// <summary>The children in order; a live view, like a list.</summary>
     public SceneList<SceneObject> Children => new(this, children: true);
@@ -74,7 +87,18 @@ public sealed class SceneObject : IDestroyable
         Slots.Reserve(ref children, childCount, childRoom);
     }
 
-    public Scene? Scene { get; internal set; }
+    /// <summary>The scene its root is in; setting it on a child changes nothing (it goes where its root goes).</summary>
+    public Scene? Scene
+    {
+        get => Unsafe.As<Scene>(Root.link);
+        internal set
+        {
+            if (!Has(State.Child))
+            {
+                link = value;
+            }
+        }
+    }
 
     /// <summary>The template this object is the root of a copy (or the prototype) of.</summary>
     public Template? Template { get; internal set; }
@@ -108,6 +132,7 @@ public sealed class SceneObject : IDestroyable
         Live = 16,
         DestroyQueued = 32,
         Dying = 64,
+        Child = 128,
     }
 
     private bool Has(State flag) => (state & flag) != 0;

@@ -39,6 +39,33 @@ public class SceneAndTemplateTests : EngineTest
     }
 
     [Fact]
+    public void A_child_is_in_its_roots_scene_wherever_the_root_goes_and_a_child_let_go_is_a_root_of_that_scene()
+    {
+        Runtime.Scenes.Register(0, "boot", () => { });
+        Runtime.Scenes.Register(1, "menu", () => { });
+        Runtime.Scenes.LoadScene(0);
+        Host.RunFrame();
+        var root = new SceneObject("root");
+        var child = new SceneObject("child", root);
+        var grandchild = new SceneObject("grandchild", child);
+        Assert.Same(Runtime.Scenes.ActiveScene, grandchild.Scene);
+        root.SurviveSceneLoads();
+        Runtime.Scenes.LoadScene(1);
+        Host.RunFrame();
+        Assert.NotSame(Runtime.Scenes.ActiveScene, root.Scene);
+        Assert.Same(root.Scene, grandchild.Scene);
+
+        child.SetParent(null);
+        Assert.Same(root.Scene, child.Scene);
+        Assert.Contains(child, child.Scene!.Roots);
+        Assert.Same(child, grandchild.Parent);
+        var other = new SceneObject("other");
+        child.SetParent(other);
+        Assert.Same(Runtime.Scenes.ActiveScene, grandchild.Scene);
+        Assert.DoesNotContain(child, root.Scene!.Roots);
+    }
+
+    [Fact]
     public void Scene_objects_get_their_creation_handler_after_the_whole_scene_is_built()
     {
         Recorder? r = null;
