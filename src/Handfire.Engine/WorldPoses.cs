@@ -4,14 +4,14 @@ using System.Runtime.InteropServices;
 namespace Handfire.Engine;
 
 /// <summary>A transform's world pose, kept until it or a parent changes.</summary>
-// Padded to two cache lines: every pose then sits the same way in them, and a deep rig's reads came out faster so.
-[StructLayout(LayoutKind.Sequential, Size = 128)]
+// The matrix first: with the position first a deep rig's reads came out slower.
+[StructLayout(LayoutKind.Sequential)]
 internal struct WorldPose
 {
-    public Vector3 Position;
-    public Quaternion Rotation;
-    public Vector3 Scale;
     public Matrix4x4 Matrix;
+    public Quaternion Rotation;
+    public Vector3 Position;
+    public Vector3 Scale;
 }
 
 /// <summary>
@@ -22,7 +22,7 @@ internal struct WorldPose
 /// </summary>
 internal sealed class WorldPoses
 {
-    // 256 poses of 128 bytes or inverses of 64: a block stays well clear of the large-object heap,
+    // 256 poses of 104 bytes or inverses of 64: a block stays well clear of the large-object heap,
     // and a transform keeps its place in one in a byte.
     private const int BlockSize = 256;
 
