@@ -16,10 +16,13 @@ public sealed class SceneObject : IDestroyable
     private ushort childCount;
     private ushort componentCount;
     // The object's flags and its layer in a byte each, its tag as a number in the run's list of tags:
-    // with its name and links an object fits 88 bytes.
+    // with its name and links an object fits 80 bytes.
     private State state = State.ActiveSelf | State.ActiveInHierarchy;
     private byte layer;
     private ushort tag;
+    // A child's link is its parent; a root's, the scene it is in: one field for both, as a child is in
+    // its root's scene.
+    private object? link;
 
     /// <summary>Creates an object. Outside a template or scene build it is live at once, in the active scene.</summary>
     public SceneObject(string name = "Object", SceneObject? parent = null)
@@ -48,10 +51,6 @@ public sealed class SceneObject : IDestroyable
     }
 
     public Transform Transform { get; }
-
-    // A child's link is its parent; a root's, the scene it is in: one field for both, as a child is in
-    // its root's scene.
-    private object? link;
 
     public SceneObject? Parent
     {
