@@ -88,10 +88,11 @@ public static class ShotTemplates
         }
         parts.Add(Shapes.Part(MeshShape.Sphere, new Vector3(0.3f, 0, 0), Vector3.Zero, "#5a606bd0"));
         var look = Shapes.Look(parts);
+        var spin = Spin("Swirl", Vector3.UnitZ, 1.4f);
         return Prototype<StormAbility>("Storm", (root, _) =>
         {
             Trigger(root, new SphereShape { Radius = 0.7f });
-            Shapes.Add(Spinning(root, "Swirl", Vector3.UnitZ, 1.4f), look);
+            Shapes.Add(Spinning(root, "Swirl", spin), look);
         });
     }
 
@@ -111,10 +112,11 @@ public static class ShotTemplates
     {
         var look = BladeLook();
         var (stuck, head, clips) = (Stuck("StuckBlade", look), HeadMark("BladeHeadMark", "#c9d1e0"), HeadShots(sounds));
+        var spin = Spin("Spin", Vector3.UnitY, 0.25f);
         return Prototype<BatmanAbility>("Blade", (root, a) =>
         {
             Solid(root, new Vector3(0.38f, 0.06f, 0.2f));
-            Shapes.Add(Spinning(root, "Spin", Vector3.UnitY, 0.25f, playing: false), look);
+            Shapes.Add(Spinning(root, "Spin", spin, playing: false), look);
             (a.arrowPrefabs, a.arrowHeadPrefab, a.headShootSounds) = (stuck, head, clips);
         });
     }
@@ -134,10 +136,11 @@ public static class ShotTemplates
         });
         var look = HammerLook();
         var (impacts, head, clips) = (new List<Template> { impact }, HeadMark("HammerHeadMark", "#bfe3ff", withLifetime: false), HeadShots(sounds));
+        var spin = Spin("Spin", Vector3.UnitX, 0.3f);
         return Prototype<ThorAbility>("Hammer", (root, a) =>
         {
             Solid(root, new Vector3(0.24f, 0.2f, 0.36f));
-            Shapes.Add(Spinning(root, "Spin", Vector3.UnitX, 0.3f, playing: false), look);
+            Shapes.Add(Spinning(root, "Spin", spin, playing: false), look);
             (a.ThorPrefabs, a.ThorHeadPrefab, a.headShootSounds) = (impacts, head, clips);
         });
     }
@@ -169,20 +172,24 @@ public static class ShotTemplates
         root.AddComponent(shape);
     }
 
-    /// <summary>A child that spins about an axis; playing at once, or only when "spin" is triggered.</summary>
-    private static SceneObject Spinning(SceneObject root, string name, Vector3 axis, float turnSeconds, bool playing = true)
+    /// <summary>The "spin" clip of one turn of a bone about an axis, made once for every shot of a kind.</summary>
+    private static AnimationClipSet Spin(string bone, Vector3 axis, float turnSeconds) =>
+        new AnimationClipSet().Add("spin",
+            new AnimationClip("spin", turnSeconds, loop: true).Swing(bone, axis, t => 360f * t));
+
+    /// <summary>A child that spins by the clip; playing at once, or only when "spin" is triggered.</summary>
+    private static SceneObject Spinning(SceneObject root, string name, AnimationClipSet spin, bool playing = true)
     {
-        var spin = Shapes.Child(root, name, Vector3.Zero);
+        var child = Shapes.Child(root, name, Vector3.Zero);
         var animator = root.AddComponent<AnimationController>();
-        animator.AddClip("spin",
-            new AnimationClip("spin", turnSeconds, loop: true).Swing(name, axis, t => 360f * t));
+        animator.UseClips(spin);
         animator.BlendTime = 0f;
         if (playing)
         {
             animator.DefaultClip = "spin";
         }
         animator.CaptureRestPose();
-        return spin;
+        return child;
     }
 
     private static IEnumerable<MeshPart> Net(float size, string color)
