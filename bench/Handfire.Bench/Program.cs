@@ -14,6 +14,7 @@ public static class Program
         ["transforms"] = TransformBench.Run,
         ["boss"] = BossLevelBench.Run,
         ["shots"] = ShotsBench.Run,
+        ["objects"] = ObjectsBench.Run,
         ["soak"] = SoakBench.Run,
         ["record"] = RecordBench.Run,
         ["campaign"] = CampaignBench.Run,

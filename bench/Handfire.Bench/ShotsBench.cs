@@ -35,12 +35,22 @@ public static class ShotsBench
 
     public static int Run(string[] args)
     {
-        foreach (var (family, kind) in new[] { ("delayed-release", HandsType.SpiderMan), ("held-projectile", HandsType.HawkEye), ("ray", HandsType.IronMan) })
+        var lines = new List<(string Family, HandsType Kind)> { ("delayed-release", HandsType.SpiderMan), ("held-projectile", HandsType.HawkEye), ("ray", HandsType.IronMan) };
+        // BENCH_HANDS=all adds a line for each of the other seven kinds.
+        if (Environment.GetEnvironmentVariable("BENCH_HANDS") == "all")
+        {
+            foreach (var other in Enum.GetValues<HandsType>().Where(k => lines.All(l => l.Kind != k)))
+            {
+                lines.Add(("kind", other));
+            }
+        }
+        foreach (var (family, kind) in lines)
         {
             Fire(kind, warmup: true, atWall: false);
             var (median, bytesPerShot, idlePerFrame, frames) = Fire(kind, warmup: false, atWall: false);
             var (_, ownBytesPerShot, _, _) = Fire(kind, warmup: false, atWall: true);
-            var (without, with) = kind.IsRay() ? (double.NaN, double.NaN) : InFlightFrames(kind, rounds: 5);
+            // The in-flight frames are measured for the two projectile families only.
+            var (without, with) = kind.IsRay() || family == "kind" ? (double.NaN, double.NaN) : InFlightFrames(kind, rounds: 5);
             Measure.Print(new
             {
                 name = "shots-" + family,

@@ -8,8 +8,9 @@ namespace Handfire.Engine;
 /// </summary>
 public abstract class Component : IDestroyable
 {
-    private bool enabled = true;
     internal List<Routine>? routines;
+    // The component's flags in one byte: one is made with every shot and every hit, so each byte counts.
+    private State state = State.Enabled;
 
     public SceneObject Owner { get; internal set; } = null!;
 
@@ -17,38 +18,48 @@ public abstract class Component : IDestroyable
 
     public string Name => Owner.Name;
 
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed { get => Has(State.Destroyed); internal set => Set(State.Destroyed, value); }
 
-    /// <summary>Creation order; per-frame handlers run in this order.</summary>
-    internal long Sequence { get; set; }
+    internal bool Registered { get => Has(State.Registered); set => Set(State.Registered, value); }
 
-    internal bool Registered { get; set; }
+    internal bool Created { get => Has(State.Created); set => Set(State.Created, value); }
 
-    internal bool Created { get; set; }
-
-    internal bool Started { get; set; }
+    internal bool Started { get => Has(State.Started); set => Set(State.Started, value); }
 
     /// <summary>Whether "when enabled" ran last (so "when disabled" pairs with it).</summary>
-    internal bool EnableNotified { get; set; }
+    internal bool EnableNotified { get => Has(State.EnableNotified); set => Set(State.EnableNotified, value); }
 
-    internal HandlerSet Handlers { get; set; }
+    [Flags]
+    private enum State : byte
+    {
+        Enabled = 1,
+        Destroyed = 2,
+        Registered = 4,
+        Created = 8,
+        Started = 16,
+        EnableNotified = 32,
+    }
+
+    private bool Has(State flag) => (state & flag) != 0;
+
+    private void Set(State flag, bool on) => state = on ? state | flag : state & ~flag;
 
     public bool Enabled
     {
-        get => enabled;
+        get => Has(State.Enabled);
         set
         {
-            if (enabled == value)
+            if (Enabled == value)
             {
                 return;
             }
-            enabled = value;
+            Set(State.Enabled, value);
             Owner?.Lifecycle.ComponentEnabledChanged(this);
         }
     }
 
     /// <summary>Enabled, created, and on an object active in the hierarchy.</summary>
-    public bool IsActiveAndEnabled => enabled && Created && !IsDestroyed && Owner.ActiveInHierarchy;
+    public bool IsActiveAndEnabled => (state & (State.Enabled | State.Created | State.Destroyed)) == (State.Enabled | State.Created) && Owner.ActiveInHierarchy;
 
     /// <summary>Starts a timed routine on this component; it ends when the object is deactivated or destroyed.</summary>
     public Routine StartRoutine(System.Collections.IEnumerator routine) => Runtime.Current.Routines.Start(this, routine);

@@ -8,6 +8,8 @@ internal sealed class Lifecycle
 {
     private readonly Runtime runtime;
     private readonly Stack<List<SceneObject>> inertScopes = new();
+    // Beside each inert scope, the plan of the template it builds, if it is one.
+    private readonly Stack<Templates.ComponentPlan?> plans = new();
     private readonly List<IDestroyable> destroyQueue = [];
     private readonly List<(IDestroyable Target, double Due)> delayedDestroys = [];
     // Snapshots of trees and component lists taken while handlers run; handlers may build or destroy
@@ -18,6 +20,12 @@ internal sealed class Lifecycle
 
     public Lifecycle(Runtime runtime) => this.runtime = runtime;
 
+    /// <summary>The run's cached world poses of its transforms.</summary>
+    public WorldPoses Poses { get; } = new();
+
+    /// <summary>The tags of the run's objects, by number.</summary>
+    public TagNames Tags { get; } = new();
+
     public bool Building => inertScopes.Count > 0;
 
     /// <summary>Runs <paramref name="build"/>; every object it creates stays inert. Returns the roots it made.</summary>
@@ -25,6 +33,7 @@ internal sealed class Lifecycle
     {
         var roots = new List<SceneObject>();
         inertScopes.Push(roots);
+        plans.Push(null);
         try
         {
             build();
@@ -32,6 +41,7 @@ internal sealed class Lifecycle
         finally
         {
             inertScopes.Pop();
+            plans.Pop();
         }
         return roots;
     }
@@ -41,10 +51,11 @@ internal sealed class Lifecycle
     /// created until <see cref="EndInert"/> stays inert. The list it gives (the scope's roots) is only
     /// good until then.
     /// </summary>
-    public List<SceneObject> BeginInert()
+    public List<SceneObject> BeginInert(Templates.ComponentPlan? plan = null)
     {
         var roots = spareRoots.Count > 0 ? spareRoots.Pop() : [];
         inertScopes.Push(roots);
+        plans.Push(plan);
         return roots;
     }
 
@@ -55,6 +66,7 @@ internal sealed class Lifecycle
             throw new InvalidOperationException("Inert scopes must end in the order they began.");
         }
         inertScopes.Pop();
+        plans.Pop();
         roots.Clear();
         spareRoots.Push(roots);
     }
@@ -77,6 +89,10 @@ internal sealed class Lifecycle
 
     public void ObjectCreated(SceneObject obj, SceneObject? parent)
     {
+        if (plans.Count > 0)
+        {
+            plans.Peek()?.Made(obj);
+        }
         if (parent != null)
         {
             parent.AttachChild(obj);
@@ -382,6 +398,7 @@ internal sealed class Lifecycle
             foreach (var o in tree)
             {
                 o.IsDestroyed = true;
+                o.Transform.ReleasePose();
             }
         }
         finally

@@ -35,7 +35,6 @@ public sealed partial class Runtime
     private readonly List<Component> physicsSteppers = [];
     private List<Component> pendingFirstUpdate = [];
     private List<Component> pendingSwap = [];
-    private long nextSequence;
     private bool listsDirty;
     private double physicsAccumulator;
 
@@ -254,19 +253,18 @@ public sealed partial class Runtime
             return;
         }
         c.Registered = true;
-        c.Sequence = nextSequence++;
-        c.Handlers = HandlerSets.For(c.GetType());
+        var handlers = HandlerSets.For(c.GetType());
         all.Add(c);
         byType.Registered(c);
-        if ((c.Handlers & HandlerSet.Update) != 0)
+        if ((handlers & HandlerSet.Update) != 0)
         {
             updaters.Add(c);
         }
-        if ((c.Handlers & HandlerSet.LateUpdate) != 0)
+        if ((handlers & HandlerSet.LateUpdate) != 0)
         {
             lateUpdaters.Add(c);
         }
-        if ((c.Handlers & HandlerSet.PhysicsStep) != 0)
+        if ((handlers & HandlerSet.PhysicsStep) != 0)
         {
             physicsSteppers.Add(c);
         }

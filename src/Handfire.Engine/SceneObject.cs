@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Handfire.Engine.Templates;
 
 namespace Handfire.Engine;
@@ -7,39 +8,96 @@ public sealed class SceneObject : IDestroyable
 {
     public const string Untagged = "Untagged";
 
-    // Made with the first child: most objects (shots, what they leave) never have one.
-    private List<SceneObject>? children;
-    private readonly List<Component> components = [];
-    // The object's flags in one byte: with its lists and names an object fits 96 bytes, not 104, and one is made per shot.
+    // Children and components in arrays of their own, no list around them: a template's copies get
+    // them of the size its first build needed, and one object is made per shot. Most objects (shots,
+    // what they leave) never have a child.
+    private SceneObject[] children = [];
+    private Component[] components = [];
+    private ushort childCount;
+    private ushort componentCount;
+    // The object's flags and its layer in a byte each, its tag as a number in the run's list of tags:
+    // with its name and links an object fits 80 bytes.
     private State state = State.ActiveSelf | State.ActiveInHierarchy;
+    private byte layer;
+    private ushort tag;
+    // A child's link is its parent; a root's, the scene it is in: one field for both, as a child is in
+    // its root's scene.
+    private object? link;
 
     /// <summary>Creates an object. Outside a template or scene build it is live at once, in the active scene.</summary>
     public SceneObject(string name = "Object", SceneObject? parent = null)
     {
         Name = name;
-        Transform = new Transform(this);
         Lifecycle = Runtime.Current.Lifecycle;
+        Transform = new Transform(this);
         Lifecycle.ObjectCreated(this, parent);
     }
 
     public string Name { get; set; }
 
-    public string Tag { get; set; } = Untagged;
+    public string Tag
+    {
+        get => Lifecycle.Tags.Name(tag);
+        set => tag = Lifecycle.Tags.Number(value);
+    }
 
-    public int Layer { get; set; }
+    /// <summary>The collision layer, 0 to 31.</summary>
+    public int Layer
+    {
+        get => layer;
+        set => layer = value is >= 0 and < Physics.Layers.Count
+            ? (byte)value
+            : throw new ArgumentOutOfRangeException(nameof(Layer), value, $"'{Name}': a layer is a number from 0 to {Physics.Layers.Count - 1}.");
+    }
 
     public Transform Transform { get; }
 
-    public SceneObject? Parent { get; private set; }
+    public SceneObject? Parent
+    {
+        get => Has(State.Child) ? Unsafe.As<SceneObject>(link) : null;
+        private set
+        {
+            link = value;
+            Set(State.Child, value != null);
+        }
+    }
 
-    public IReadOnlyList<SceneObject> Children => children ?? (IReadOnlyList<SceneObject>)[];
+    /// <summary>The children in order; a live view, like a list.</summary>
+    public SceneList<SceneObject> Children => new(this, children: true);
 
     /// <summary>The children themselves, walked without an enumerator on hot paths; good until they change.</summary>
-    internal ReadOnlySpan<SceneObject> ChildList => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(children);
+    internal ReadOnlySpan<SceneObject> ChildList => new(children, 0, childCount);
 
-    public IReadOnlyList<Component> Components => components;
+    internal int ChildCount => childCount;
 
-    public Scene? Scene { get; internal set; }
+    internal SceneObject ChildAt(int index) => children[index];
+
+    /// <summary>The components in the order they were added; a live view, like a list.</summary>
+    public SceneList<Component> Components => new(this, children: false);
+
+    internal int ComponentCount => componentCount;
+
+    internal Component ComponentAt(int index) => components[index];
+
+    /// <summary>Room for this many components and children, before the first comes (a template's copy, sized as its first build was).</summary>
+    internal void Reserve(int componentRoom, int childRoom)
+    {
+        Slots.Reserve(ref components, componentCount, componentRoom);
+        Slots.Reserve(ref children, childCount, childRoom);
+    }
+
+    /// <summary>The scene its root is in; setting it on a child changes nothing (it goes where its root goes).</summary>
+    public Scene? Scene
+    {
+        get => Unsafe.As<Scene>(Root.link);
+        internal set
+        {
+            if (!Has(State.Child))
+            {
+                link = value;
+            }
+        }
+    }
 
     /// <summary>The template this object is the root of a copy (or the prototype) of.</summary>
     public Template? Template { get; internal set; }
@@ -73,6 +131,7 @@ public sealed class SceneObject : IDestroyable
         Live = 16,
         DestroyQueued = 32,
         Dying = 64,
+        Child = 128,
     }
 
     private bool Has(State flag) => (state & flag) != 0;
@@ -131,15 +190,7 @@ public sealed class SceneObject : IDestroyable
 
     internal void AttachChild(SceneObject child, int index = -1)
     {
-        children ??= [];
-        if (index < 0 || index > children.Count)
-        {
-            children.Add(child);
-        }
-        else
-        {
-            children.Insert(index, child);
-        }
+        Slots.Insert(ref children, ref childCount, index < 0 || index > childCount ? childCount : index, child, this, "children");
         child.Parent = this;
         child.Transform.parent = Transform;
         child.Transform.Invalidate();
@@ -147,7 +198,7 @@ public sealed class SceneObject : IDestroyable
 
     internal void DetachChild(SceneObject child)
     {
-        children?.Remove(child);
+        Slots.Remove(children, ref childCount, child);
         child.Parent = null;
         child.Transform.parent = null;
         child.Transform.Invalidate();
@@ -164,7 +215,7 @@ public sealed class SceneObject : IDestroyable
         ActiveInHierarchy = now;
         Lifecycle.ActiveChanged(this, now);
         // By index: enable and disable handlers may add or remove children meanwhile.
-        for (var i = 0; children != null && i < children.Count; i++)
+        for (var i = 0; i < childCount; i++)
         {
             children[i].RefreshActive();
         }
@@ -180,8 +231,8 @@ public sealed class SceneObject : IDestroyable
         {
             throw new InvalidOperationException($"Cannot add {component.GetType().Name} to destroyed object '{Name}'.");
         }
+        Slots.Insert(ref components, ref componentCount, componentCount, component, this, "components");
         component.Owner = this;
-        components.Add(component);
         Lifecycle.ComponentAdded(component);
         return component;
     }
@@ -194,11 +245,11 @@ public sealed class SceneObject : IDestroyable
         }
     }
 
-    internal void DropComponent(Component component) => components.Remove(component);
+    internal void DropComponent(Component component) => Slots.Remove(components, ref componentCount, component);
 
     public T? GetComponent<T>() where T : class
     {
-        for (var i = 0; i < components.Count; i++)
+        for (var i = 0; i < componentCount; i++)
         {
             if (components[i] is T t && !components[i].IsDestroyed)
             {
@@ -217,7 +268,7 @@ public sealed class SceneObject : IDestroyable
     public List<T> GetComponents<T>() where T : class
     {
         var list = new List<T>();
-        for (var i = 0; i < components.Count; i++)
+        for (var i = 0; i < componentCount; i++)
         {
             if (components[i] is T t && !components[i].IsDestroyed)
             {
@@ -288,7 +339,7 @@ public sealed class SceneObject : IDestroyable
         {
             return;
         }
-        for (var i = 0; i < components.Count; i++)
+        for (var i = 0; i < componentCount; i++)
         {
             if (components[i] is T t && !components[i].IsDestroyed)
             {

@@ -4,7 +4,7 @@ using System.Runtime.CompilerServices;
 namespace Handfire.Engine;
 
 /// <summary>Position, rotation and scale of a scene object, relative to its parent. +z is forward, y is up.</summary>
-public sealed class Transform : IDestroyable
+public sealed partial class Transform : IDestroyable
 {
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
@@ -21,20 +21,6 @@ public sealed class Transform : IDestroyable
 
     /// <summary>The parent object's transform, kept by the object as it is attached and detached: every world pose reads it.</summary>
     internal Transform? parent;
-
-    // The world pose is kept until this transform or a parent changes: animated bones and the
-    // physics step read every body's pose each step, and a deep rig made that a walk up the tree.
-    private bool worldDirty = true;
-    // The matrix only when asked for: the physics step needs the bones' positions and rotations, and
-    // a bone at the end of a limb has no child to need its matrix.
-    private bool matrixDirty = true;
-    private bool inverseDirty = true;
-    private Vector3 worldPosition;
-    private Quaternion worldRotation;
-    private Vector3 lossyScale;
-    private Matrix4x4 worldMatrix;
-    // Made the first time something asks for it (a parent placing children): most objects, shots among them, never do.
-    private StrongBox<Matrix4x4>? inverseWorldMatrix;
 
     // A clip poses every bone every frame, most of them as they were: the same value, to the bit,
     // leaves the cached world pose (of this bone and all below it) as it is.
@@ -101,147 +87,36 @@ public sealed class Transform : IDestroyable
         }
     }
 
+    // The world reads below are made by every bone and renderer each frame: compiled fully optimised
+    // from the first call (optimised callers still inline them).
+
     /// <summary>Local to world, row-vector convention (System.Numerics): world = local * WorldMatrix.</summary>
     public Matrix4x4 WorldMatrix
     {
-        get
-        {
-            RefreshMatrix();
-            return worldMatrix;
-        }
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        get => FreshMatrix().Matrix;
     }
 
     public Vector3 Position
     {
-        get
-        {
-            Refresh();
-            return worldPosition;
-        }
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        get => Fresh().Position;
         set => LocalPosition = Parent is { } p ? p.InverseTransformPoint(value) : value;
     }
 
     public Quaternion Rotation
     {
         // Hamilton order: the parent's rotation applies after the local one.
-        get
-        {
-            Refresh();
-            return worldRotation;
-        }
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        get => Fresh().Rotation;
         set => LocalRotation = Parent is { } p ? Quaternion.Inverse(p.Rotation) * value : value;
-    }
-
-    /// <summary>This pose and every pose below it must be worked out again.</summary>
-    // Every bone runs these every frame: compiled fully optimised at once, not left slow until the runtime gets round to it.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    internal void Invalidate()
-    {
-        // A dirty transform's descendants are dirty too: poses are only ever cleaned parents first.
-        if (worldDirty)
-        {
-            return;
-        }
-        worldDirty = true;
-        matrixDirty = true;
-        inverseDirty = true;
-        // By index: an enumerator over the read-only list would be garbage every frame.
-        var children = Owner.ChildList;
-        for (var i = 0; i < children.Length; i++)
-        {
-            children[i].Transform.Invalidate();
-        }
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void Refresh()
-    {
-        if (worldDirty)
-        {
-            Recompute();
-        }
-    }
-
-    /// <summary>World position and rotation, for the physics step that reads both of every bone.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    internal void GetWorldPose(out Vector3 position, out Quaternion rotation)
-    {
-        Refresh();
-        position = worldPosition;
-        rotation = worldRotation;
-    }
-
-    /// <summary>Position, rotation and scale in the world from the parent's; the matrix waits until it is asked for.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void Recompute()
-    {
-        if (parent is { } p)
-        {
-            p.RefreshMatrix();
-            // The translation row of LocalMatrix * parent, worked out as that product works it out, alone.
-            var row = Vector4.Transform(new Vector4(localPosition, 1f), p.worldMatrix);
-            worldPosition = new Vector3(row.X, row.Y, row.Z);
-            worldRotation = Quaternion.Normalize(p.worldRotation * localRotation);
-            lossyScale = p.lossyScale * localScale;
-        }
-        else
-        {
-            worldPosition = localPosition;
-            worldRotation = localRotation;
-            lossyScale = localScale;
-        }
-        worldDirty = false;
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void RefreshMatrix()
-    {
-        if (matrixDirty)
-        {
-            RecomputeMatrix();
-        }
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void RecomputeMatrix()
-    {
-        Refresh();
-        if (parent is { } p)
-        {
-            p.RefreshMatrix();
-            worldMatrix = LocalMatrix * p.worldMatrix;
-        }
-        else
-        {
-            worldMatrix = LocalMatrix;
-        }
-        matrixDirty = false;
-    }
-
-    /// <summary>World to local, inverted once per change: setting world poses of nested bones reads the parent's every time.</summary>
-    private ref readonly Matrix4x4 InverseWorldMatrix
-    {
-        get
-        {
-            RefreshMatrix();
-            var inverse = inverseWorldMatrix ??= new StrongBox<Matrix4x4>();
-            if (inverseDirty)
-            {
-                Matrix4x4.Invert(worldMatrix, out inverse.Value);
-                inverseDirty = false;
-            }
-            return ref inverse.Value;
-        }
     }
 
     /// <summary>Scale in the world, ignoring shear from rotated parents.</summary>
     public Vector3 LossyScale
     {
-        get
-        {
-            Refresh();
-            return lossyScale;
-        }
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        get => Fresh().Scale;
     }
 
     public Vector3 EulerAngles

@@ -22,12 +22,22 @@ public static class HeadShotEffect
         return names.Select(n => Synth.Render(n, SoundRecipes.All[n])).ToArray();
     });
 
-    public static Template Create() => new("HeadShot", () =>
+    /// <summary>
+    /// The clips are rendered here, with the enemies' templates, not at the first head shot of a
+    /// fight; and every burst shares one list of them.
+    /// </summary>
+    public static Template Create()
+    {
+        List<SoundClip> sounds = [.. Sounds.Value];
+        return new("HeadShot", () => Build(sounds));
+    }
+
+    private static SceneObject Build(List<SoundClip> sounds)
     {
         var root = new SceneObject("HeadShot");
         root.AddComponent<TimedDestroy>().lifetime = Lifetime;
         root.AddComponent<SoundSource>();
-        root.AddComponent<HeadShootSound>().sounds = [.. Sounds.Value];
+        root.AddComponent<HeadShootSound>().sounds = sounds;
         var face = new SceneObject("Sprite", root);
         face.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
         var canvas = face.AddComponent<Canvas>();
@@ -41,5 +51,5 @@ public static class HeadShotEffect
         image.Color = Rgba.FromHex("#ffd23f");
         image.RaycastTarget = false;
         return root;
-    });
+    }
 }

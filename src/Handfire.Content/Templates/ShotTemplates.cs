@@ -21,7 +21,8 @@ public static class ShotTemplates
     public const float StuckLifetime = 6f;
     public const float HeadMarkLifetime = 1.5f;
 
-    // What a shot leaves behind is made from one template shared by every copy of the shot, not one per copy.
+    // What a shot leaves behind is made from one template shared by every copy of the shot, not one per copy,
+    // and so are the lists its copies choose from (they only read them).
     // Each look is made once here and shared by every copy: one renderer per object however many parts it has.
     public static WebAbility Web()
     {
@@ -87,10 +88,11 @@ public static class ShotTemplates
         }
         parts.Add(Shapes.Part(MeshShape.Sphere, new Vector3(0.3f, 0, 0), Vector3.Zero, "#5a606bd0"));
         var look = Shapes.Look(parts);
+        var spin = Spin("Swirl", Vector3.UnitZ, 1.4f);
         return Prototype<StormAbility>("Storm", (root, _) =>
         {
             Trigger(root, new SphereShape { Radius = 0.7f });
-            Shapes.Add(Spinning(root, "Swirl", Vector3.UnitZ, 1.4f), look);
+            Shapes.Add(Spinning(root, "Swirl", spin), look);
         });
     }
 
@@ -102,9 +104,7 @@ public static class ShotTemplates
         {
             Solid(root, new Vector3(0.06f, 0.06f, 0.7f));
             Shapes.Add(root, look);
-            a.arrowPrefabs = [stuck];
-            a.arrowHeadPrefab = head;
-            a.headShootSounds = [.. clips];
+            (a.arrowPrefabs, a.arrowHeadPrefab, a.headShootSounds) = (stuck, head, clips);
         });
     }
 
@@ -112,13 +112,12 @@ public static class ShotTemplates
     {
         var look = BladeLook();
         var (stuck, head, clips) = (Stuck("StuckBlade", look), HeadMark("BladeHeadMark", "#c9d1e0"), HeadShots(sounds));
+        var spin = Spin("Spin", Vector3.UnitY, 0.25f);
         return Prototype<BatmanAbility>("Blade", (root, a) =>
         {
             Solid(root, new Vector3(0.38f, 0.06f, 0.2f));
-            Shapes.Add(Spinning(root, "Spin", Vector3.UnitY, 0.25f, playing: false), look);
-            a.arrowPrefabs = [stuck];
-            a.arrowHeadPrefab = head;
-            a.headShootSounds = [.. clips];
+            Shapes.Add(Spinning(root, "Spin", spin, playing: false), look);
+            (a.arrowPrefabs, a.arrowHeadPrefab, a.headShootSounds) = (stuck, head, clips);
         });
     }
 
@@ -136,14 +135,13 @@ public static class ShotTemplates
             return impact;
         });
         var look = HammerLook();
-        var (head, clips) = (HeadMark("HammerHeadMark", "#bfe3ff", withLifetime: false), HeadShots(sounds));
+        var (impacts, head, clips) = (new List<Template> { impact }, HeadMark("HammerHeadMark", "#bfe3ff", withLifetime: false), HeadShots(sounds));
+        var spin = Spin("Spin", Vector3.UnitX, 0.3f);
         return Prototype<ThorAbility>("Hammer", (root, a) =>
         {
             Solid(root, new Vector3(0.24f, 0.2f, 0.36f));
-            Shapes.Add(Spinning(root, "Spin", Vector3.UnitX, 0.3f, playing: false), look);
-            a.ThorPrefabs = [impact];
-            a.ThorHeadPrefab = head;
-            a.headShootSounds = [.. clips];
+            Shapes.Add(Spinning(root, "Spin", spin, playing: false), look);
+            (a.ThorPrefabs, a.ThorHeadPrefab, a.headShootSounds) = (impacts, head, clips);
         });
     }
 
@@ -174,20 +172,24 @@ public static class ShotTemplates
         root.AddComponent(shape);
     }
 
-    /// <summary>A child that spins about an axis; playing at once, or only when "spin" is triggered.</summary>
-    private static SceneObject Spinning(SceneObject root, string name, Vector3 axis, float turnSeconds, bool playing = true)
+    /// <summary>The "spin" clip of one turn of a bone about an axis, made once for every shot of a kind.</summary>
+    private static AnimationClipSet Spin(string bone, Vector3 axis, float turnSeconds) =>
+        new AnimationClipSet().Add("spin",
+            new AnimationClip("spin", turnSeconds, loop: true).Swing(bone, axis, t => 360f * t));
+
+    /// <summary>A child that spins by the clip; playing at once, or only when "spin" is triggered.</summary>
+    private static SceneObject Spinning(SceneObject root, string name, AnimationClipSet spin, bool playing = true)
     {
-        var spin = Shapes.Child(root, name, Vector3.Zero);
+        var child = Shapes.Child(root, name, Vector3.Zero);
         var animator = root.AddComponent<AnimationController>();
-        animator.AddClip("spin",
-            new AnimationClip("spin", turnSeconds, loop: true).Swing(name, axis, t => 360f * t));
+        animator.UseClips(spin);
         animator.BlendTime = 0f;
         if (playing)
         {
             animator.DefaultClip = "spin";
         }
         animator.CaptureRestPose();
-        return spin;
+        return child;
     }
 
     private static IEnumerable<MeshPart> Net(float size, string color)
@@ -217,7 +219,10 @@ public static class ShotTemplates
         Shapes.Part(MeshShape.Box, new Vector3(0.21f, 0.03f, 0.15f), new Vector3(0, 0.06f, 0.1f), "#c7ccd4"),
         Shapes.Part(MeshShape.Cylinder, new Vector3(0.04f, 0.28f, 0.04f), new Vector3(0, 0, -0.08f), "#5a3a22", Shapes.AlongZ));
 
-    private static Template Stuck(string name, MeshLook look)
+    /// <summary>A list of the one template, shared by every copy of the shot as its choice of what sticks.</summary>
+    private static List<Template> Stuck(string name, MeshLook look) => [StuckTemplate(name, look)];
+
+    private static Template StuckTemplate(string name, MeshLook look)
     {
         // Half sunk into what it hit.
         var sunk = Shapes.Look(look.Parts.Select(p => p with { Offset = p.Offset + new Vector3(0, 0, -0.2f) }));

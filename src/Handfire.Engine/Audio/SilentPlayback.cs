@@ -8,6 +8,8 @@ namespace Handfire.Engine.Audio;
 public sealed class SilentPlayback
 {
     private readonly Dictionary<VoiceId, SilentVoice> voices = [];
+    // Voices let go, for the next ones made: a source gets a new voice for every change of clip.
+    private readonly Stack<SilentVoice> spare = new();
     private readonly List<double> oneShotsLeft = [];
     private int lastId;
 
@@ -20,11 +22,19 @@ public sealed class SilentPlayback
     {
         ArgumentNullException.ThrowIfNull(clip);
         var id = new VoiceId(++lastId);
-        voices.Add(id, new SilentVoice(clip));
+        voices.Add(id, spare.TryPop(out var v) ? v.Reset(clip) : new SilentVoice(clip));
         return id;
     }
 
-    public bool Remove(VoiceId voice) => voices.Remove(voice);
+    public bool Remove(VoiceId voice)
+    {
+        if (!voices.Remove(voice, out var v))
+        {
+            return false;
+        }
+        spare.Push(v);
+        return true;
+    }
 
     public SoundClip ClipOf(VoiceId voice) => Find(voice).Clip;
 
@@ -98,12 +108,23 @@ public sealed class SilentPlayback
 
     private sealed class SilentVoice(SoundClip clip)
     {
-        public SoundClip Clip { get; } = clip;
+        public SoundClip Clip { get; private set; } = clip;
         public bool Looping { get; set; }
         public float Volume { get; set; } = 1f;
         public bool Playing { get; set; }
 
         // Seconds into the clip.
         public double Position { get; set; }
+
+        /// <summary>As new, for <paramref name="clip"/>.</summary>
+        public SilentVoice Reset(SoundClip clip)
+        {
+            Clip = clip;
+            Looping = false;
+            Volume = 1f;
+            Playing = false;
+            Position = 0;
+            return this;
+        }
     }
 }

@@ -10,13 +10,27 @@ namespace Handfire.Engine.Physics;
 public abstract class CollisionShape : Component
 {
     private Vector3 center;
-    private bool isTrigger;
+    // The flags in a byte: a shape is made with every shot.
+    private Flag flags;
+
+    [Flags]
+    private enum Flag : byte
+    {
+        Trigger = 1,
+        Wanted = 2,
+        Pending = 4,
+        RebuildRequested = 8,
+    }
+
+    private bool Has(Flag f) => (flags & f) != 0;
+
+    private void Set(Flag f, bool on) => flags = on ? flags | f : flags & ~f;
 
     /// <summary>Centre in the object's local space.</summary>
     public Vector3 Center { get => center; set { center = value; Rebuild(); } }
 
     /// <summary>Trigger shapes report entries and exits and never push anything.</summary>
-    public bool IsTrigger { get => isTrigger; set { isTrigger = value; Rebuild(); } }
+    public bool IsTrigger { get => Has(Flag.Trigger); set { Set(Flag.Trigger, value); Rebuild(); } }
 
     /// <summary>The layer of its object, read live.</summary>
     public int Layer => Owner.Layer;
@@ -44,11 +58,11 @@ public abstract class CollisionShape : Component
     internal RigidBodyShape? JShape { get; set; }
 
     /// <summary>Enabled and in an active object, as far as physics is concerned.</summary>
-    internal bool Wanted { get; private set; }
+    internal bool Wanted { get => Has(Flag.Wanted); private set => Set(Flag.Wanted, value); }
 
-    internal bool Pending { get; set; }
+    internal bool Pending { get => Has(Flag.Pending); set => Set(Flag.Pending, value); }
 
-    internal bool RebuildRequested { get; set; }
+    internal bool RebuildRequested { get => Has(Flag.RebuildRequested); set => Set(Flag.RebuildRequested, value); }
 
     /// <summary>The Jitter shape centred on its own origin, scaled by the object's world scale: a kept one of that size, or a new one.</summary>
     internal abstract RigidBodyShape CreateShape(Vector3 scale, ShapePool pool);

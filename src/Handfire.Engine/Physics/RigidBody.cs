@@ -12,12 +12,11 @@ namespace Handfire.Engine.Physics;
 public sealed class RigidBody : Component
 {
     private float mass = 1f;
-    private bool useGravity = true;
     private float drag;
     private float angularDrag = 0.05f;
-    private bool isKinematic;
-    private bool ccd;
-    private RigidBodyConstraints constraints;
+    // The switches and the constraints in a byte each: one body is made with every shot.
+    private Switch switches = Switch.UseGravity;
+    private byte constraints;
     private Vector3 velocity;
     private Vector3 angularVelocity;
     private float friction = 0.6f;
@@ -38,7 +37,21 @@ public sealed class RigidBody : Component
         }
     }
 
-    public bool UseGravity { get => useGravity; set { useGravity = value; Live?.ApplySettings(); } }
+    [Flags]
+    private enum Switch : byte
+    {
+        UseGravity = 1,
+        Kinematic = 2,
+        Ccd = 4,
+        Wanted = 8,
+        Pending = 16,
+    }
+
+    private bool Has(Switch s) => (switches & s) != 0;
+
+    private void Set(Switch s, bool on) => switches = on ? switches | s : switches & ~s;
+
+    public bool UseGravity { get => Has(Switch.UseGravity); set { Set(Switch.UseGravity, value); Live?.ApplySettings(); } }
 
     /// <summary>Linear drag per second: velocity shrinks by a factor 1 / (1 + drag·dt) each step.</summary>
     public float Drag { get => drag; set { drag = MathF.Max(0f, value); Live?.ApplySettings(); } }
@@ -56,35 +69,37 @@ public sealed class RigidBody : Component
     public float SleepAngularSpeed { get => sleepAngularSpeed; set { sleepAngularSpeed = MathF.Max(0f, value); Live?.ApplySettings(); } }
 
     /// <summary>Continuous collision for fast bodies (projectiles), so they do not pass thin walls.</summary>
-    public bool ContinuousCollision { get => ccd; set { ccd = value; Live?.ApplySettings(); } }
+    public bool ContinuousCollision { get => Has(Switch.Ccd); set { Set(Switch.Ccd, value); Live?.ApplySettings(); } }
 
     /// <summary>Bodies sharing a non-zero group never collide with each other (the parts of one ragdoll).</summary>
     public int CollisionGroup { get; set; }
 
     public bool IsKinematic
     {
-        get => isKinematic;
+        get => Has(Switch.Kinematic);
         set
         {
-            if (isKinematic == value)
+            if (IsKinematic == value)
             {
                 return;
             }
-            isKinematic = value;
+            Set(Switch.Kinematic, value);
             Live?.ApplyMotionType(zeroVelocity: value);
         }
     }
 
     public RigidBodyConstraints Constraints
     {
-        get => constraints;
+        get => (RigidBodyConstraints)constraints;
         set
         {
-            if (constraints == value)
+            if (Constraints == value)
             {
                 return;
             }
-            constraints = value;
+            constraints = value is RigidBodyConstraints.None or RigidBodyConstraints.FreezeAll
+                ? (byte)value
+                : throw new ArgumentOutOfRangeException(nameof(Constraints), value, "Not a kind of constraint.");
             Live?.ApplyConstraints();
         }
     }
@@ -133,14 +148,14 @@ public sealed class RigidBody : Component
     {
         if (Body is { } b)
         {
-            if (!isKinematic && constraints == RigidBodyConstraints.None)
+            if (!IsKinematic && Constraints == RigidBodyConstraints.None)
             {
                 Jitter2.LinearMath.JVector j = impulse;
                 b.ApplyImpulse(j, true);
                 Live!.Wake();
             }
         }
-        else if (!isKinematic && constraints == RigidBodyConstraints.None)
+        else if (!IsKinematic && Constraints == RigidBodyConstraints.None)
         {
             velocity += impulse / mass;
         }
@@ -157,9 +172,9 @@ public sealed class RigidBody : Component
 
     internal PhysicsBody? Live { get; set; }
 
-    internal bool Wanted { get; private set; }
+    internal bool Wanted { get => Has(Switch.Wanted); private set => Set(Switch.Wanted, value); }
 
-    internal bool Pending { get; set; }
+    internal bool Pending { get => Has(Switch.Pending); set => Set(Switch.Pending, value); }
 
     internal Vector3 StoredVelocity => velocity;
 

@@ -7,10 +7,8 @@ namespace Handfire.Engine.Rendering;
 /// Draws a shared <see cref="MeshLook"/> on its object. What differs per copy is its alpha, which
 /// multiplies every part's own, so a copy fades as a whole.
 /// </summary>
-public sealed class LookRenderer : Component, IFadable
+public sealed class LookRenderer : LookAlpha, IFadable
 {
-    private float alpha = 1f;
-
     private static List<LookRenderer> Drawn => EnabledList<LookRenderer>.Current;
 
     /// <summary>Every enabled look renderer on an active object, for the host to draw.</summary>
@@ -18,17 +16,11 @@ public sealed class LookRenderer : Component, IFadable
 
     public MeshLook? Look { get; set; }
 
-    public float Alpha
-    {
-        get => alpha;
-        set => alpha = Math.Clamp(value, 0f, 1f);
-    }
-
     /// <summary>Part <paramref name="i"/>'s colour on this copy.</summary>
     public Rgba ColorOf(int i)
     {
         var c = Look!.Parts[i].Color;
-        return c.WithAlpha(c.A * alpha);
+        return c.WithAlpha(c.A * Alpha);
     }
 
     /// <summary>Part <paramref name="i"/>'s model matrix: its offset, then the object's world transform.</summary>

@@ -1,80 +1,34 @@
-using System.Collections;
-
 namespace Handfire.Engine.Routines;
 
 /// <summary>
-/// A timed routine of one shape that a component starts and stops again and again (a state's
-/// checks or blows): while <c>condition</c> holds, <c>before</c>, the wait, then <c>after</c>.
-/// Started again once its last run has ended, it runs in that run's routine and body, so a state
-/// entered over and over makes no garbage; a compiler-made iterator cannot be started over.
+/// A loop a component starts and stops again and again (a state's checks or blows, a ray's ticks):
+/// the first wait if it has one, then while <c>condition</c> holds, <c>before</c>, the wait, then
+/// <c>after</c>.
 /// </summary>
-public sealed class RoutineLoop
+public sealed class RoutineLoop(Component owner, Func<bool> condition, WaitInstruction wait, Action? after, Action? before = null)
+    : ReusableRoutine(owner)
 {
-    private readonly Component owner;
-    private readonly Func<bool> condition;
-    private readonly WaitInstruction wait;
-    private readonly Action after;
-    private readonly Action? before;
-    private Routine routine;
-    private Body body;
+    /// <summary>Waited once at the start of every run, before the condition is first asked.</summary>
+    public WaitInstruction? FirstWait { get; init; }
 
-    /// <summary>Made with its owner, routine and body and all, so the first start makes no garbage either.</summary>
-    public RoutineLoop(Component owner, Func<bool> condition, WaitInstruction wait, Action after, Action? before = null)
+    public void Start() => Restart();
+
+    protected override WaitInstruction? Step(int step)
     {
-        this.owner = owner;
-        this.condition = condition;
-        this.wait = wait;
-        this.after = after;
-        this.before = before;
-        routine = new Routine(Runtime.Current, owner);
-        body = new Body(this);
-        // And room for it among its owner's routines and the running ones.
-        owner.routines ??= new List<Routine>(4);
-        Runtime.Current.Routines.MakeRoomForLoop(owner);
-    }
-
-    public bool IsRunning => routine.IsRunning;
-
-    /// <summary>Stops the loop if it runs and starts it afresh, running at once up to its first wait.</summary>
-    public void Start()
-    {
-        Stop();
-        if (routine.CanRestart)
+        var rounds = FirstWait == null ? step : step - 1;
+        if (rounds < 0)
         {
-            body.Reset();
+            return FirstWait;
         }
-        else
+        if (rounds > 0)
         {
-            // The last run is still on its way out (stopped from its own code): that body is not free yet.
-            body = new Body(this);
+            after?.Invoke();
         }
-        routine = Runtime.Current.Routines.Start(owner, body, routine);
-    }
-
-    public void Stop() => owner.StopRoutine(routine);
-
-    private sealed class Body(RoutineLoop loop) : IEnumerator
-    {
-        private bool waited;
-
-        public object Current => loop.wait;
-
-        public bool MoveNext()
+        if (!condition())
         {
-            if (waited)
-            {
-                waited = false;
-                loop.after();
-            }
-            if (!loop.condition())
-            {
-                return false;
-            }
-            loop.before?.Invoke();
-            waited = true;
-            return true;
+            return null;
         }
-
-        public void Reset() => waited = false;
+        before?.Invoke();
+        return wait;
     }
 }

@@ -31,8 +31,8 @@ public sealed class RoutineScheduler
 
     public int Count => running.Count;
 
-    /// <summary>A routine loop was made: room for it among the running ones, so that starting it later grows nothing.</summary>
-    internal void MakeRoomForLoop(Component owner)
+    /// <summary>A reusable routine was made: room for it among the running ones, so that starting it later grows nothing.</summary>
+    internal void MakeRoomForReusable(Component owner)
     {
         loopOwners.RemoveAll(static c => c.IsDestroyed);
         loopOwners.Add(owner);

@@ -9,6 +9,7 @@ namespace Handfire.Engine.Templates;
 public sealed class Template
 {
     private readonly Func<SceneObject> build;
+    private readonly ComponentPlan plan = new();
     private SceneObject? prototype;
 
     public Template(string name, Func<SceneObject> build)
@@ -39,7 +40,7 @@ public sealed class Template
     public SceneObject Create(Vector3 position, Quaternion rotation, SceneObject? parent = null)
     {
         var lifecycle = Runtime.Current.Lifecycle;
-        var scope = lifecycle.BeginInert();
+        var scope = lifecycle.BeginInert(plan);
         SceneObject root;
         try
         {
@@ -75,9 +76,9 @@ public sealed class Template
         var d = depth;
         for (var o = prototypeComponent.Owner; o.Parent != null; o = o.Parent)
         {
-            children[--d] = IndexOf(o.Parent.Children, o);
+            children[--d] = IndexOf<SceneList<SceneObject>, SceneObject>(o.Parent.Children, o);
         }
-        var component = IndexOf(prototypeComponent.Owner.Components, prototypeComponent);
+        var component = IndexOf<SceneList<Component>, Component>(prototypeComponent.Owner.Components, prototypeComponent);
         var copy = Create(position, rotation, parent);
         foreach (var i in children)
         {
@@ -89,7 +90,7 @@ public sealed class Template
     private SceneObject BuildTree()
     {
         var lifecycle = Runtime.Current.Lifecycle;
-        var scope = lifecycle.BeginInert();
+        var scope = lifecycle.BeginInert(plan);
         try
         {
             return BuildIn(scope);
@@ -103,16 +104,26 @@ public sealed class Template
     /// <summary>Runs the build inside an open inert scope and checks it made one tree.</summary>
     private SceneObject BuildIn(List<SceneObject> scope)
     {
-        var root = build();
-        if (root == null || scope.Count == 0 || scope[0] != root.Root)
+        var built = false;
+        plan.Begin();
+        try
         {
-            throw new InvalidOperationException($"Template '{Name}' must build and return one root object.");
+            var root = build();
+            if (root == null || scope.Count == 0 || scope[0] != root.Root)
+            {
+                throw new InvalidOperationException($"Template '{Name}' must build and return one root object.");
+            }
+            root.Template = this;
+            built = true;
+            return root;
         }
-        root.Template = this;
-        return root;
+        finally
+        {
+            plan.End(built);
+        }
     }
 
-    private static int IndexOf<T>(IReadOnlyList<T> list, T item)
+    private static int IndexOf<TList, T>(TList list, T item) where TList : IReadOnlyList<T>
     {
         for (var i = 0; i < list.Count; i++)
         {

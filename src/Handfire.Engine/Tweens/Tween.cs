@@ -30,18 +30,27 @@ public abstract class Tween
 
     public bool IsComplete { get; private set; }
 
-    /// <summary>Held by the runner (running, or over and not yet dropped); one it has let go can be started again.</summary>
+    /// <summary>Held by the runner (running, or over and not yet dropped).</summary>
     internal bool Listed { get; set; }
 
-    /// <summary>Not held by the runner (made and never started, or over and let go): it may be set up and started again instead of a new one made.</summary>
-    public bool CanRestart => !Listed;
+    /// <summary>Set up again while its runner still held it, over: waiting to be started where it stands.</summary>
+    internal bool RearmedInPlace { get; set; }
+
+    /// <summary>The runner's pass in which it was started again in place, so that pass does not step it.</summary>
+    internal int HeldPass { get; set; }
+
+    /// <summary>
+    /// Not running (made and never started, killed, or over): it may be set up and started again instead
+    /// of a new one made, also in the frame it ended, while the runner still holds it.
+    /// </summary>
+    public bool CanRestart => !Listed || !IsActive;
 
     /// <summary>Back to a tween not yet begun, with no delay, ease or completion of its own: a new one, in this one's memory.</summary>
     protected void Rearm(float duration)
     {
         if (!CanRestart)
         {
-            throw new InvalidOperationException("A tween is set up again only once its runner has let it go.");
+            throw new InvalidOperationException("A running tween is set up again only once it is over or killed.");
         }
         Duration = duration;
         Delay = 0f;
@@ -50,7 +59,9 @@ public abstract class Tween
         elapsed = 0f;
         begun = false;
         IsComplete = false;
-        IsActive = true;
+        // One the runner still holds comes alive when it is started again, not before.
+        RearmedInPlace = Listed;
+        IsActive = !Listed;
     }
 
     public Tween SetEase(Ease ease)
@@ -70,6 +81,8 @@ public abstract class Tween
         onComplete = callback;
         return this;
     }
+
+    internal void Revive() => IsActive = true;
 
     /// <summary>Stops the tween where it is; the completion callback does not run.</summary>
     public void Kill() => IsActive = false;

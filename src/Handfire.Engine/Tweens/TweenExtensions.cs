@@ -62,6 +62,12 @@ public static class TweenExtensions
     public static Tween FillTo<T>(this T c, float amount, float duration) where T : Component, IFillable =>
         Runner.Add(new FillTween(c, c, amount, duration));
 
+    /// <summary><see cref="FillTo{T}(T, float, float)"/>, in <paramref name="reused"/> as the same <c>MoveTo</c> does.</summary>
+    public static Tween FillTo<T>(this T c, float amount, float duration, ref FillTween? reused) where T : Component, IFillable =>
+        Runner.Add(reused is { CanRestart: true } r && r.Fillable == (IFillable)c && r.Target == c.Owner
+            ? r.Aim(amount, duration)
+            : reused = new FillTween(c, c, amount, duration));
+
     /// <summary>Tweens any float; with a target it dies with that object.</summary>
     public static Tween Float(float from, float to, float duration, Action<float> set, SceneObject? target = null)
     {

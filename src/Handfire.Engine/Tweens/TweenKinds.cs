@@ -118,6 +118,16 @@ public sealed class FadeTween(Component component, IFadable fadable, float to, f
 public sealed class FillTween(Component component, IFillable fillable, float to, float duration) : Tween(component.Owner, duration)
 {
     private float from;
+    private float to = to;
+
+    internal IFillable Fillable => fillable;
+
+    internal FillTween Aim(float amount, float seconds)
+    {
+        Rearm(seconds);
+        to = amount;
+        return this;
+    }
 
     protected override void Begin() => from = fillable.FillAmount;
 

@@ -1,6 +1,9 @@
 namespace Handfire.Engine.Tweens;
 
-/// <summary>Advances every running tween once per frame by scaled time, in the order they were made.</summary>
+/// <summary>
+/// Advances every running tween once per frame by scaled time, in the order they were started (one
+/// started again before the runner dropped it keeps its old place).
+/// </summary>
 public sealed class TweenRunner
 {
     private static readonly Predicate<Tween> Over = static t =>
@@ -10,12 +13,15 @@ public sealed class TweenRunner
             return false;
         }
         t.Listed = false;
+        t.RearmedInPlace = false;
         return true;
     };
 
     // Room for the few dozen tweens a level runs at once from the start: growing it is garbage in play.
     private readonly List<Tween> tweens = new(64);
     private readonly Runtime runtime;
+    private int pass;
+    private bool advancing;
 
     internal TweenRunner(Runtime runtime) => this.runtime = runtime;
 
@@ -25,7 +31,16 @@ public sealed class TweenRunner
     {
         if (tween.Listed)
         {
-            throw new InvalidOperationException("This tween is running already.");
+            if (!tween.RearmedInPlace)
+            {
+                throw new InvalidOperationException("This tween is running already.");
+            }
+            // Over and set up again before it was dropped: it runs on from its place in the list,
+            // and like one just added, from the next pass.
+            tween.RearmedInPlace = false;
+            tween.Revive();
+            tween.HeldPass = advancing ? pass : 0;
+            return tween;
         }
         tween.Listed = true;
         tweens.Add(tween);
@@ -36,9 +51,15 @@ public sealed class TweenRunner
     {
         // Tweens added by completion callbacks start next frame.
         var count = tweens.Count;
+        pass++;
+        advancing = true;
         for (var i = 0; i < count; i++)
         {
             var t = tweens[i];
+            if (t.HeldPass == pass)
+            {
+                continue;
+            }
             try
             {
                 t.Step(dt);
@@ -49,6 +70,7 @@ public sealed class TweenRunner
                 runtime.HandlerFailed(null, e);
             }
         }
+        advancing = false;
         tweens.RemoveAll(Over);
     }
 }

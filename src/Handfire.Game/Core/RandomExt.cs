@@ -7,7 +7,12 @@ public static class RandomExt
 {
     public static T? ChooseOne<T>(IEnumerable<T> values)
     {
-        var array = values as T[] ?? values.ToArray();
+        // A list is read in place: a copy for every choice was garbage at every hit.
+        if (values is IReadOnlyList<T> list)
+        {
+            return list.Count == 0 ? default : list[Rng.Range(0, list.Count)];
+        }
+        var array = values.ToArray();
         return array.Length == 0 ? default : array[Rng.Range(0, array.Length)];
     }
 

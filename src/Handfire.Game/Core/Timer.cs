@@ -9,15 +9,15 @@ public sealed class Timer : Component
     public Action? callback;
     public float seconds;
 
-    private Routine? _routine;
     private double _startedAt;
-    private WaitForCondition? counting;
+    // Made at the first start: an enemy's timers are started again at every hit.
+    private DelayedCall? _countdown;
 
     /// <summary>The object's timer, added first if it has none.</summary>
     public static Timer GetTimer(SceneObject obj) => obj.GetComponent<Timer>() ?? obj.AddComponent<Timer>();
 
     /// <summary>A routine stopped by deactivation or destruction counts as idle, so the timer can start again.</summary>
-    public bool IsActive => _routine != null && _routine.IsRunning;
+    public bool IsActive => _countdown is { IsRunning: true };
 
     /// <summary>
     /// Game time since the countdown started, read off the clock: a sum of its own in single precision
@@ -38,36 +38,17 @@ public sealed class Timer : Component
             return;
         }
         _startedAt = Runtime.Current.Clock.Time;
-        _routine = null;
-        _routine = StartRoutine(Delay());
-        if (!_routine.IsRunning)
-        {
-            _routine = null;
-        }
+        // Tested once per frame after the per-frame handlers; reads the current length each time, and
+        // sums as a timed wait does, so both end in the same frame.
+        _countdown ??= new DelayedCall(this, Wait.While(() => Runtime.Current.Clock.Time < _startedAt + seconds), () => callback?.Invoke());
+        _countdown.Start();
     }
 
-    public void StopTimer()
-    {
-        if (_routine == null)
-        {
-            return;
-        }
-        StopRoutine(_routine);
-        _routine = null;
-    }
+    public void StopTimer() => _countdown?.Stop();
 
     public void RestartTimer()
     {
         StopTimer();
         StartTimer();
-    }
-
-    private IEnumerator<object?> Delay()
-    {
-        // Tested once per frame after the per-frame handlers; reads the current length each time, and
-        // sums as a timed wait does, so both end in the same frame.
-        yield return counting ??= Wait.While(() => Runtime.Current.Clock.Time < _startedAt + seconds);
-        _routine = null;
-        callback?.Invoke();
     }
 }

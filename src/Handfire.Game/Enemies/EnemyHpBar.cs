@@ -28,6 +28,9 @@ public sealed class EnemyHpBar : Component
 
     // Made once: every hit's trailing fill ends with it.
     private Action? hideWhenEmpty;
+    // Every hit's trailing fill runs to its end, so hits in quick succession (a ray's ticks) overlap
+    // them; each is set up again once over, and only as many are made as ever run at once.
+    private readonly List<FillTween> trailingFills = [];
 
     /// <summary>Hide routines started and not yet finished (diagnostics).</summary>
     public int PendingHides { get; private set; }
@@ -37,7 +40,27 @@ public sealed class EnemyHpBar : Component
         var left = Hp.FillAmount - damage / maxHp;
         Hp.FillAmount = left < EmptyBelow ? 0f : left;
         var target = Hp.FillAmount;
-        HpDelta.FillTo(target, hpDeltaAmountTime).SetDelay(hpDeltaDelay).OnComplete(hideWhenEmpty ??= HideWhenEmpty);
+        TrailingFill(target).SetDelay(hpDeltaDelay).OnComplete(hideWhenEmpty ??= HideWhenEmpty);
+    }
+
+    private Tween TrailingFill(float target)
+    {
+        FillTween? free = null;
+        foreach (var fill in trailingFills)
+        {
+            if (fill.CanRestart)
+            {
+                free = fill;
+                break;
+            }
+        }
+        var made = free == null;
+        var tween = HpDelta.FillTo(target, hpDeltaAmountTime, ref free);
+        if (made)
+        {
+            trailingFills.Add(free!);
+        }
+        return tween;
     }
 
     private void HideWhenEmpty()

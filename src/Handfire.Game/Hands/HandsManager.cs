@@ -27,9 +27,11 @@ public sealed class HandsManager : Component
     private readonly Dictionary<HandsType, Hands> handsTypeToHands = [];
     private readonly Dictionary<HandsType, List<SoundClip?>> handsTypeToAudio = [];
     private int currentClipCariant;
-    private Routine? laserSoundDelay, electroSoundDelay, greenLightSoundDelay;
     private bool isDragShooting;
-    private Routine? soundRotine;
+    // Made once: every shot and every ray press starts them again.
+    private DelayedCall? soundRotine;
+    private DelayedCall? rayLoopDelay;
+    private SoundClip? rayLoop;
 
     /// <summary>Raised after every change of hands with the kind now worn.</summary>
     public event Action<HandsType>? OnHandsTypeChange;
@@ -43,6 +45,8 @@ public sealed class HandsManager : Component
 
     protected override void OnCreated()
     {
+        soundRotine = new DelayedCall(this, PlayShotSound);
+        rayLoopDelay = new DelayedCall(this, PlayRayLoop);
         if (InputCatcher.Instance is { } input)
         {
             input.OnTap += SingleShot;
@@ -76,11 +80,7 @@ public sealed class HandsManager : Component
     public void ChangeHands(HandsType type)
     {
         currentHands?.Hide();
-        if (soundRotine != null)
-        {
-            StopRoutine(soundRotine);
-            soundRotine = null;
-        }
+        soundRotine?.Stop();
         currentHandsType = type;
         currentHands = handsTypeToHands[type];
         currentHands.Show();
@@ -95,21 +95,14 @@ public sealed class HandsManager : Component
         }
         currentHands.Shoot(target);
         (currentClipCariant, shoots.Clip) = GetRandomListElement(handsTypeToAudio[currentHandsType]);
-        if (soundRotine != null)
-        {
-            StopRoutine(soundRotine);
-        }
-        soundRotine = StartRoutine(ShootSoundDelay());
+        // Started after the hand's own release wait, with the same length: routines that end in the
+        // same frame resume in the order they began, so the sound starts with the projectile.
+        soundRotine!.Start(currentHands.ShootDelay);
     }
 
-    /// <summary>
-    /// Started after the hand's own release wait, with the same length: routines that end in the
-    /// same frame resume in the order they began, so the sound starts with the projectile.
-    /// </summary>
-    private IEnumerator<object?> ShootSoundDelay()
+    private void PlayShotSound()
     {
-        yield return Wait.Seconds(currentHands!.ShootDelay);
-        if (!currentHands.isReload)
+        if (!currentHands!.isReload)
         {
             shoots.Play();
         }
@@ -132,29 +125,28 @@ public sealed class HandsManager : Component
         switch (currentHandsType)
         {
             case HandsType.GreenLight:
-                Restart(ref greenLightSoundDelay, LoopAfter(delay, greenLightLoop1));
+                LoopAfter(delay, greenLightLoop1);
                 break;
             case HandsType.Electro:
-                Restart(ref electroSoundDelay, LoopAfter(delay, electroLoop1));
+                LoopAfter(delay, electroLoop1);
                 break;
             case HandsType.IronMan:
-                Restart(ref laserSoundDelay, LoopAfter(delay, currentClipCariant == 0 ? ironManLoop1 : ironManLoop2));
+                LoopAfter(delay, currentClipCariant == 0 ? ironManLoop1 : ironManLoop2);
                 break;
         }
         isDragShooting = true;
     }
 
-    private void Restart(ref Routine? handle, IEnumerator<object?> routine)
+    private void LoopAfter(float delay, SoundClip? loop)
     {
-        StopRoutine(handle);
-        handle = StartRoutine(routine);
+        rayLoop = loop;
+        rayLoopDelay!.Start(delay);
     }
 
     /// <summary>The ray's start clip has played out: its loop takes over.</summary>
-    private IEnumerator<object?> LoopAfter(float delay, SoundClip? loop)
+    private void PlayRayLoop()
     {
-        yield return Wait.Seconds(delay);
-        shoots.Clip = loop;
+        shoots.Clip = rayLoop;
         shoots.Loop = true;
         shoots.Play();
     }
@@ -166,10 +158,7 @@ public sealed class HandsManager : Component
             return;
         }
         currentHands.StopShoot(target);
-        StopRoutine(laserSoundDelay);
-        StopRoutine(electroSoundDelay);
-        StopRoutine(greenLightSoundDelay);
-        laserSoundDelay = electroSoundDelay = greenLightSoundDelay = null;
+        rayLoopDelay!.Stop();
         shoots.Stop();
         shoots.Loop = false;
         isDragShooting = false;

@@ -28,8 +28,8 @@ public sealed class Player : Singleton<Player>
     private SoundSource? _audioSource;
     private Tween? moveTween;
     private Tween? damageFade;
-    // Every blow fades the overlay in, then back: two fades taking turns, set up afresh, and the way back made once.
-    private readonly FadeTween?[] damageFades = new FadeTween?[2];
+    // Every blow fades the overlay in, then back: one fade set up afresh each time, and the way back made once.
+    private FadeTween? overlayFade;
     private Action? fadeBack;
 
     public float CurrentHP { get; private set; }
@@ -48,8 +48,7 @@ public sealed class Player : Singleton<Player>
         // Made with the player rather than at the first blow, in the middle of a fight.
         if (damageView is Component overlay)
         {
-            damageFades[0] = new FadeTween(overlay, damageView, 0f, 0f);
-            damageFades[1] = new FadeTween(overlay, damageView, 0f, 0f);
+            overlayFade = new FadeTween(overlay, damageView, 0f, 0f);
         }
         DeviceHaptics.Prepare();
     }
@@ -99,18 +98,22 @@ public sealed class Player : Singleton<Player>
         damageFade?.Kill();
         if (view is Component owner)
         {
-            ref var slot = ref damageFades[damageFades[0] is { CanRestart: false } ? 1 : 0];
-            damageFade = owner.FadeTo(view, alpha, duration, ref slot);
+            // The fade before it was just killed, or has just ended: either way it can start again in place.
+            damageFade = owner.FadeTo(view, alpha, duration, ref overlayFade);
         }
         else
         {
-            damageFade = TweenExtensions.Float(view!.Alpha, alpha, duration, a => view.Alpha = a);
+            damageFade = FadeThroughSetter(view!, alpha, duration);
         }
         if (then != null)
         {
             damageFade.OnComplete(then);
         }
     }
+
+    // Its own method: a lambda's captured local is made on entry to the method that declares it, taken path or not.
+    private static Tween FadeThroughSetter(IFadable view, float alpha, float duration) =>
+        TweenExtensions.Float(view.Alpha, alpha, duration, a => view.Alpha = a);
 
     public void MoveTo(Waypoint waypoint, Waypoint lookAtPoint, bool isDelay, Action? onMoveEnded)
     {

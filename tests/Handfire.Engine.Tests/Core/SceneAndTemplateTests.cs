@@ -39,6 +39,33 @@ public class SceneAndTemplateTests : EngineTest
     }
 
     [Fact]
+    public void A_child_is_in_its_roots_scene_wherever_the_root_goes_and_a_child_let_go_is_a_root_of_that_scene()
+    {
+        Runtime.Scenes.Register(0, "boot", () => { });
+        Runtime.Scenes.Register(1, "menu", () => { });
+        Runtime.Scenes.LoadScene(0);
+        Host.RunFrame();
+        var root = new SceneObject("root");
+        var child = new SceneObject("child", root);
+        var grandchild = new SceneObject("grandchild", child);
+        Assert.Same(Runtime.Scenes.ActiveScene, grandchild.Scene);
+        root.SurviveSceneLoads();
+        Runtime.Scenes.LoadScene(1);
+        Host.RunFrame();
+        Assert.NotSame(Runtime.Scenes.ActiveScene, root.Scene);
+        Assert.Same(root.Scene, grandchild.Scene);
+
+        child.SetParent(null);
+        Assert.Same(root.Scene, child.Scene);
+        Assert.Contains(child, child.Scene!.Roots);
+        Assert.Same(child, grandchild.Parent);
+        var other = new SceneObject("other");
+        child.SetParent(other);
+        Assert.Same(Runtime.Scenes.ActiveScene, grandchild.Scene);
+        Assert.DoesNotContain(child, root.Scene!.Roots);
+    }
+
+    [Fact]
     public void Scene_objects_get_their_creation_handler_after_the_whole_scene_is_built()
     {
         Recorder? r = null;
@@ -88,6 +115,52 @@ public class SceneAndTemplateTests : EngineTest
         Assert.NotSame(armProto, armCopy);
         Host.RunFrame();
         Assert.Equal(2, log.Count(l => l == "root.first"));
+    }
+
+    [Fact]
+    public void Template_copies_keep_every_component_in_order_when_a_build_makes_more_than_the_first_and_the_list_stays_live()
+    {
+        var extra = 0;
+        var template = new Template("grows", () =>
+        {
+            var root = new SceneObject("root");
+            for (var i = 0; i <= extra; i++)
+            {
+                root.AddComponent(new Recorder { Label = "r" + i });
+            }
+            for (var i = 0; i < extra; i++)
+            {
+                new SceneObject("child" + i, root).AddComponent(new Recorder { Label = "c" + i });
+            }
+            return root;
+        });
+        Assert.Single(template.Prototype.Components);
+        extra = 5;
+        var copy = template.Create(Vector3.Zero, Quaternion.Identity);
+        Assert.Equal(["r0", "r1", "r2", "r3", "r4", "r5"], copy.Components.Cast<Recorder>().Select(r => r.Label));
+        Assert.Equal(["c0", "c1", "c2", "c3", "c4"], copy.Children.Select(c => c.GetComponent<Recorder>()!.Label));
+
+        // Taken once, the list shows what is removed and added after.
+        var components = copy.Components;
+        copy.RemoveComponent(components[2]);
+        Assert.Equal(["r0", "r1", "r3", "r4", "r5"], components.Cast<Recorder>().Select(r => r.Label));
+        var plain = copy.AddComponent<Plain>();
+        Assert.Equal(6, components.Count);
+        Assert.Same(plain, components[5]);
+        Assert.Throws<ArgumentOutOfRangeException>(() => components[6]);
+        extra = 0;
+        Assert.Single(template.Create(Vector3.Zero, Quaternion.Identity).Components);
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(32)]
+    public void A_layer_outside_the_32_is_refused_naming_the_object(int layer)
+    {
+        var o = new SceneObject("crate") { Layer = 31 };
+        var e = Assert.Throws<ArgumentOutOfRangeException>(() => o.Layer = layer);
+        Assert.Contains("'crate'", e.Message);
+        Assert.Equal(31, o.Layer);
     }
 
     [Fact]
@@ -251,6 +324,82 @@ public class SceneAndTemplateTests : EngineTest
         AssertNear(new Vector3(1, 0, 0), lone.Transform.Position);
         lone.SetParent(other, worldPositionStays: false);
         AssertNear(new Vector3(1, 20, 0), lone.Transform.Position);
+    }
+
+    [Fact]
+    public void A_destroyed_tree_reads_its_world_pose_as_before_and_follows_changes_made_after()
+    {
+        // A turned root with a non-uniform scale: the leaf's matrix has shear.
+        var root = new SceneObject("root");
+        root.Transform.Position = new Vector3(1, 2, 3);
+        root.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.4f, 0.3f, 0.2f);
+        root.Transform.LocalScale = new Vector3(1, 3, 0.5f);
+        var mid = new SceneObject("mid", root);
+        mid.Transform.LocalPosition = new Vector3(0, 1, 0);
+        mid.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.7f);
+        var leaf = new SceneObject("leaf", mid).Transform;
+        leaf.LocalPosition = new Vector3(0.5f, 0, 2);
+        var (position, rotation, matrix, local) = (leaf.Position, leaf.Rotation, leaf.WorldMatrix, leaf.InverseTransformPoint(Vector3.One));
+
+        SceneObject.DestroyImmediate(root);
+        Assert.Equal(position, leaf.Position);
+        // Others take the destroyed tree's kept poses over; the tree's own reads stay right to the bit.
+        var others = Enumerable.Range(0, 3).Select(i => new SceneObject("other" + i)).ToList();
+        others.ForEach(o => o.Transform.Position = new Vector3(-9, -9, -9));
+        Assert.All(others, o => Assert.Equal(new Vector3(-9, -9, -9), o.Transform.Position));
+        Assert.Equal(position, leaf.Position);
+        Assert.Equal(rotation, leaf.Rotation);
+        Assert.Equal(matrix, leaf.WorldMatrix);
+        Assert.Equal(local, leaf.InverseTransformPoint(Vector3.One));
+        Assert.All(others, o => Assert.Equal(new Vector3(-9, -9, -9), o.Transform.Position));
+
+        root.Transform.Position = new Vector3(11, 2, 3);
+        mid.Transform.LocalScale = new Vector3(2, 2, 2);
+        // Composed as a kept pose is, the parent's world first.
+        var composed = leaf.LocalMatrix * (mid.Transform.LocalMatrix * root.Transform.LocalMatrix);
+        AssertNear(composed.Translation, leaf.Position);
+        Assert.Equal(composed, leaf.WorldMatrix);
+
+        // A live object put under the destroyed tree sees its later moves too.
+        var live = new SceneObject("live");
+        live.SetParent(leaf.Owner, worldPositionStays: false);
+        AssertNear(leaf.Position, live.Transform.Position);
+        root.Transform.Position = new Vector3(21, 2, 3);
+        AssertNear(leaf.Position, live.Transform.Position);
+    }
+
+    [Fact]
+    public void Reading_the_world_pose_of_objects_made_and_destroyed_over_and_over_costs_no_memory_of_its_own()
+    {
+        void Cycles(bool read)
+        {
+            for (var i = 0; i < 1000; i++)
+            {
+                var o = new SceneObject("shot");
+                o.Transform.Position = new Vector3(i, 0, 0);
+                if (read)
+                {
+                    _ = o.Transform.Position;
+                    _ = o.Transform.WorldMatrix;
+                }
+                SceneObject.Destroy(o);
+                if (i % 50 == 0)
+                {
+                    Host.RunFrame();
+                }
+            }
+            Host.RunFrame();
+        }
+        long Bytes(bool read)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Cycles(read);
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Cycles(read: true);
+        Cycles(read: false);
+        // The kept poses of destroyed objects serve the next ones: reading them adds nothing.
+        Assert.Equal(Bytes(read: false), Bytes(read: true));
     }
 
     private static void AssertNear(Vector3 expected, Vector3 actual, float eps = 1e-4f) =>

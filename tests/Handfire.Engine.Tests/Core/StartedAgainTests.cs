@@ -7,10 +7,13 @@ namespace Handfire.Engine.Tests.Core;
 /// <summary>Routine loops and tweens that their owner starts again and again: they run as new ones would, in the old ones' memory.</summary>
 public class StartedAgainTests : EngineTest
 {
-    private readonly Plain owner = new SceneObject("owner").AddComponent<Plain>();
+    private readonly Plain owner;
     // Room made up front, and no strings built while the loops run: starting one again is measured for garbage.
     private readonly List<(string What, double At)> steps = new(64);
     private bool looping;
+
+    // Made here, not in a field's initialiser: those run before the base class makes this test's runtime.
+    public StartedAgainTests() => owner = new SceneObject("owner").AddComponent<Plain>();
 
     private RoutineLoop Loop(Action? after = null) =>
         new(owner, () => looping, Wait.Seconds(0.5f), after ?? (() => Note("after")), () => Note("before"));
@@ -86,5 +89,41 @@ public class StartedAgainTests : EngineTest
         Assert.Equal(new Vector3(1, 2, 0), t.Position);
         Assert.Equal(["first", "second"], done);
         Assert.True(third.IsComplete);
+    }
+
+    [Fact]
+    public void A_tween_killed_or_just_ended_starts_again_in_its_place_before_the_runner_drops_it()
+    {
+        Host.Step = 0.1f;
+        var t = owner.Transform;
+        MoveTween? slot = null;
+        var first = t.MoveTo(new Vector3(1, 0, 0), 0.2f, ref slot).SetEase(Ease.Linear);
+        Host.RunFrame();
+        Assert.Equal(0.5f, t.Position.X, 4);
+
+        // Killed and aimed elsewhere in the same frame: the same tween, no garbage, from where it stopped.
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        first.Kill();
+        var again = t.MoveTo(new Vector3(0, 0, 2), 0.2f, ref slot);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - bytes);
+        Assert.Same(first, again);
+        again.SetEase(Ease.Linear).OnComplete(() => t.MoveTo(new Vector3(0, 3, 0), 0.2f, ref slot).SetEase(Ease.Linear));
+        Assert.Equal(1, Runtime.Tweens.Count);
+        Host.RunFrame();
+        Assert.Equal(new Vector3(0.25f, 0, 1), t.Position);
+        Host.RunFrame();
+        Assert.Equal(new Vector3(0, 0, 2), t.Position);
+
+        // Started again from its own completion: like a tween added there, it moves from the next frame on.
+        Assert.Same(first, slot);
+        Assert.True(slot!.IsActive);
+        Assert.Equal(1, Runtime.Tweens.Count);
+        Host.RunFrame();
+        Assert.Equal(new Vector3(0, 1.5f, 1), t.Position);
+        Host.RunFrame();
+        Assert.Equal(new Vector3(0, 3, 0), t.Position);
+        Assert.True(first.IsComplete);
+        Host.RunFrame();
+        Assert.Equal(0, Runtime.Tweens.Count);
     }
 }

@@ -42,6 +42,37 @@ public class AnimationAndMeshTests : EngineTest
     }
 
     [Fact]
+    public void Copies_share_one_clip_set_a_clip_added_to_one_stays_its_own_and_each_spins_its_own_bone()
+    {
+        var set = new AnimationClipSet().Add("spin", new AnimationClip("spin", 1f, loop: true).Swing("blade", Vector3.UnitY, t => 360f * t));
+        AnimationController Copy(out SceneObject blade)
+        {
+            var root = new SceneObject("shot");
+            blade = new SceneObject("blade", root);
+            var anim = root.AddComponent<AnimationController>();
+            anim.UseClips(set);
+            anim.BlendTime = 0f;
+            anim.CaptureRestPose();
+            return anim;
+        }
+        var first = Copy(out var firstBlade);
+        first.AddClip("stop", new AnimationClip("stop", 1f, loop: false));
+        Assert.True(first.HasClip("stop"));
+
+        var second = Copy(out var secondBlade);
+        Assert.False(second.HasClip("stop"));
+        first.SetTrigger("spin");
+        second.SetTrigger("spin");
+        Host.Step = 0.25f;
+        Host.RunFrame();
+        // A quarter turn each, the bone's and nothing else's.
+        var quarter = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+        Assert.InRange(Quaternion.Dot(quarter, firstBlade.Transform.LocalRotation), 0.9999f, 1.0001f);
+        Assert.InRange(Quaternion.Dot(quarter, secondBlade.Transform.LocalRotation), 0.9999f, 1.0001f);
+        Assert.Equal(Quaternion.Identity, second.Owner.Transform.LocalRotation);
+    }
+
+    [Fact]
     public void Deformable_mesh_morphs_by_a_clamped_weight()
     {
         var mesh = new MeshData([Vector3.Zero, Vector3.UnitX, Vector3.UnitY], [Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitZ], [0, 1, 2],

@@ -159,4 +159,37 @@ public class ProjectileHandsTests : HandsTest
         Assert.True(Liveness.Exists(first), "the flying arrow ended on the one in hand");
         Assert.True(first.Transform.Position.Z > 5f);
     }
+
+    [Theory]
+    [InlineData(HandsType.SpiderMan, "spiderMan")]
+    [InlineData(HandsType.HawkEye, "bowShoot")]
+    public void Shot_after_shot_the_sound_comes_in_the_frame_the_projectile_leaves_the_hand_and_a_cancelled_one_never_comes_back(HandsType kind, string clip)
+    {
+        var hands = Wear<Hands>(kind);
+        var far = new Vector3(0, 1.5f, 40);
+        // One shot cancelled in its wait by a switch first: its release and sound must not turn up with later shots.
+        Tap(ScreenOf(far));
+        RunSeconds(0.1);
+        Manager.ChangeHands(HandsType.Thor);
+        Host.RunFrame();
+        hands = Wear<Hands>(kind);
+        Assert.Empty(Projectiles());
+
+        for (var shot = 0; shot < 3; shot++)
+        {
+            var plays = PlaysOf(clip + "1", clip + "2");
+            Tap(ScreenOf(far + new Vector3(shot - 1, 0, 0)));
+            Assert.True(hands.isReload);
+            while (hands.isReload)
+            {
+                Assert.Equal(plays, PlaysOf(clip + "1", clip + "2"));
+                Host.RunFrame();
+            }
+            // The frame that let it go played its sound too: after the release, or the hand would still be reloading.
+            Assert.Equal(plays + 1, PlaysOf(clip + "1", clip + "2"));
+            Assert.Equal(shot + 1, Projectiles().Count(p => !p.IsKinematic));
+        }
+        RunSeconds(1);
+        Assert.Equal(3, PlaysOf(clip + "1", clip + "2"));
+    }
 }

@@ -55,6 +55,33 @@ public class PlayerTests : GameTest
         Assert.Equal([DeviceHaptics.Pulse.Warning], DeviceHaptics.Given);
     }
 
+    [Fact]
+    public void Blows_in_quick_succession_two_in_one_frame_fade_the_overlay_in_and_back_without_garbage()
+    {
+        player.maxHp = 1000f;
+        player.Revive();
+        // The first blow makes what the fades' first run needs.
+        player.TakeDamage(1f);
+        RunSeconds(1.2);
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 40; i++)
+        {
+            player.TakeDamage(1f);
+            if (i % 3 == 0)
+            {
+                player.TakeDamage(1f);
+            }
+            Host.RunFrames(10 + i % 25);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - bytes);
+        player.TakeDamage(1f);
+        player.TakeDamage(1f);
+        RunSeconds(0.5);
+        Assert.InRange(overlay.Alpha, 0.28f, 0.3f);
+        RunSeconds(0.6);
+        Assert.Equal(0f, overlay.Alpha, 3);
+    }
+
     [Theory]
     [InlineData(0.2)]
     [InlineData(0.5)]

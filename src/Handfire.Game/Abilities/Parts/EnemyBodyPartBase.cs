@@ -108,9 +108,11 @@ public abstract class EnemyBodyPartBase : BodyPart, IContactHandler
         var at = effect.Transform.Position + Vector3.UnitY * HeadShotRise;
         effect.Transform.Position = at;
         effect.Transform.MoveTo(at + Vector3.UnitY * HeadShotRise, HeadShotTime);
-        if (effect.GetComponentInChildren<IFadable>() is { } sprite)
+        if (effect.GetComponentInChildren<IFadable>() is Component sprite)
         {
-            TweenExtensions.Float(sprite.Alpha, 0f, HeadShotTime, a => sprite.Alpha = a, effect);
+            // Through the sprite itself, which ends with the effect: no getter, setter or closure per head shot.
+            FadeTween? fade = null;
+            sprite.FadeTo((IFadable)sprite, 0f, HeadShotTime, ref fade);
         }
     }
 

@@ -16,9 +16,10 @@ public abstract class ImpactShotAbility<TSettings, THandler> : ProjectileAbility
     where TSettings : IHitLayerSettings
     where THandler : class, IHitHandler<TSettings>
 {
-    public List<Template> arrowPrefabs = [];
+    // Read-only lists, shared by every copy of a template; empty, they are no object of their own.
+    public IReadOnlyList<Template> arrowPrefabs = [];
     public Template? arrowHeadPrefab;
-    public List<SoundClip> headShootSounds = [];
+    public IReadOnlyList<SoundClip> headShootSounds = [];
 
     protected CollisionShape? collider;
     protected AnimationController? _animator;

@@ -26,7 +26,7 @@ public sealed class ThorAbility : ImpactShotAbility<ThorAbilitySettings, IThorHa
 
     protected override bool LeftEndsWithItsSound => true;
 
-    public List<Template> ThorPrefabs { get => arrowPrefabs; set => arrowPrefabs = value; }
+    public IReadOnlyList<Template> ThorPrefabs { get => arrowPrefabs; set => arrowPrefabs = value; }
 
     public Template? ThorHeadPrefab { get => arrowHeadPrefab; set => arrowHeadPrefab = value; }
 }

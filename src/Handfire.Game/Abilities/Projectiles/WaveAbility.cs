@@ -25,7 +25,7 @@ public abstract class WaveAbility<TSettings, THandler> : ProjectileAbility<TSett
         collider = GetComponent<CollisionShape>();
     }
 
-    protected override void Aimed() => hitedEnemies = [];
+    protected override void Aimed() => hitedEnemies.Clear();
 
     public void OnTriggerEnter(CollisionShape other)
     {

@@ -22,6 +22,9 @@ public abstract class RayAbility<TSettings, THandler> : Ability<TSettings>, IRay
     protected CollisionShape? collider;
     protected TSettings settings = default!;
     protected bool isShooting;
+    // Made at the first press and started again by every later one.
+    private RoutineLoop? collisionCheck;
+    private WaitForSeconds? startWait, tickWait;
 
     public bool IsShooting => isShooting;
 
@@ -46,7 +49,7 @@ public abstract class RayAbility<TSettings, THandler> : Ability<TSettings>, IRay
         Owner.SetActive(true);
         this.settings = settings;
         isShooting = true;
-        StartRoutine(CollisionCheck());
+        StartCollisionCheck();
     }
 
     /// <summary>Hiding the ray ends its casting routine.</summary>
@@ -56,17 +59,23 @@ public abstract class RayAbility<TSettings, THandler> : Ability<TSettings>, IRay
         Owner.SetActive(false);
     }
 
-    private IEnumerator<object?> CollisionCheck()
+    /// <summary>After the start delay, a cast every tick while shooting, the record's tick delay read afresh each time round.</summary>
+    private void StartCollisionCheck()
     {
-        // One wait for the whole press, given the record's tick delay afresh each time round.
-        var wait = Wait.Seconds(startShootingDelay);
-        yield return wait;
-        while (isShooting)
+        if (collisionCheck == null)
         {
-            Cast();
-            wait.Seconds = settings.RayTickDelay;
-            yield return wait;
+            startWait = Wait.Seconds(startShootingDelay);
+            tickWait = Wait.Seconds(0f);
+            collisionCheck = new RoutineLoop(this, () => isShooting, tickWait, after: null, before: CastAndWaitATick) { FirstWait = startWait };
         }
+        startWait!.Seconds = startShootingDelay;
+        collisionCheck.Start();
+    }
+
+    private void CastAndWaitATick()
+    {
+        Cast();
+        tickWait!.Seconds = settings.RayTickDelay;
     }
 
     private void Cast()

@@ -12,6 +12,10 @@ public abstract class DelayedReleaseHands<TAbility, TSettings> : ProjectileHands
     where TAbility : Ability<TSettings>
     where TSettings : IAbilitySettings
 {
+    // Made at the first shot and started again by every later one.
+    private DelayedCall? release;
+    private Vector3 pendingTarget;
+
     /// <summary>The hand turns to the target before it lets go.</summary>
     protected virtual bool TurnsToTarget => true;
 
@@ -23,7 +27,8 @@ public abstract class DelayedReleaseHands<TAbility, TSettings> : ProjectileHands
         }
         isReload = true;
         animator?.SetTrigger(Trigger);
-        StartRoutine(delay(target));
+        pendingTarget = target;
+        (release ??= new DelayedCall(this, Release)).Start(shootDelay);
     }
 
     public override void StopShoot(Vector3 target)
@@ -36,9 +41,9 @@ public abstract class DelayedReleaseHands<TAbility, TSettings> : ProjectileHands
         base.Hide();
     }
 
-    private IEnumerator<object?> delay(Vector3 target)
+    private void Release()
     {
-        yield return Wait.Seconds(shootDelay);
+        var target = pendingTarget;
         if (TurnsToTarget)
         {
             Transform.LookAt(target);

@@ -18,6 +18,11 @@ public abstract class HeldProjectileHands<TAbility, TSettings> : ProjectileHands
 
     protected TAbility? heldProjectile;
 
+    // Made at the first shot and started again by every later one.
+    private DelayedCall? release;
+    private Vector3 pendingTarget;
+    private TAbility? pendingProjectile;
+
     /// <summary>The hand spins the projectile's own animation as it lets go.</summary>
     protected virtual bool SpinsOnRelease => false;
 
@@ -34,7 +39,8 @@ public abstract class HeldProjectileHands<TAbility, TSettings> : ProjectileHands
         animator?.SetTrigger(Trigger);
         Transform.LookAt(target);
         heldProjectile = Templates.CreateCopy(abilityPrefab, spawnPoint.Position, spawnPoint.Rotation, spawnPoint.Owner.Parent);
-        StartRoutine(delay(target, heldProjectile));
+        (pendingTarget, pendingProjectile) = (target, heldProjectile);
+        (release ??= new DelayedCall(this, Release)).Start(shootDelay);
     }
 
     public override void StopShoot(Vector3 target)
@@ -51,9 +57,10 @@ public abstract class HeldProjectileHands<TAbility, TSettings> : ProjectileHands
         base.Hide();
     }
 
-    private IEnumerator<object?> delay(Vector3 target, TAbility projectile)
+    private void Release()
     {
-        yield return Wait.Seconds(shootDelay);
+        var (target, projectile) = (pendingTarget, pendingProjectile);
+        pendingProjectile = null;
         if (Liveness.Exists(projectile))
         {
             projectile.Owner.SetParent(null, worldPositionStays: true);

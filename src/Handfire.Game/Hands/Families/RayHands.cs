@@ -20,7 +20,9 @@ public abstract class RayHands<TAbility, TSettings> : Hands
     public float shootDelay = 1f;
 
     protected bool isActive;
-    private Routine? rayTick;
+    // Made at the first press and started again by every later one.
+    private RoutineLoop? rayTick;
+    private WaitForSeconds? startWait, tickWait;
 
     /// <summary>The animation trigger when the ray starts.</summary>
     protected abstract string Trigger { get; }
@@ -38,7 +40,7 @@ public abstract class RayHands<TAbility, TSettings> : Hands
             return;
         }
         isActive = true;
-        rayTick = StartRoutine(RayTick(abilitySettings.RayTickDelay));
+        StartRayTick(abilitySettings.RayTickDelay);
         rayObject.Activate(abilitySettings);
         animator?.SetTrigger(Trigger);
     }
@@ -46,23 +48,22 @@ public abstract class RayHands<TAbility, TSettings> : Hands
     public override void StopShoot(Vector3 target)
     {
         isActive = false;
-        if (rayTick != null)
-        {
-            StopRoutine(rayTick);
-            rayTick = null;
-        }
+        rayTick?.Stop();
         rayObject.Deactivate(abilitySettings);
         animator?.SetTrigger(IdleTrigger);
     }
 
-    private IEnumerator<object?> RayTick(float delay)
+    /// <summary>After the shoot delay, the hand turns to the latest aim once per tick while the ray is on.</summary>
+    private void StartRayTick(float delay)
     {
-        yield return Wait.Seconds(shootDelay);
-        var tick = Wait.Seconds(delay);
-        while (isActive)
+        if (rayTick == null)
         {
-            Transform.LookAt(abilitySettings.Target);
-            yield return tick;
+            startWait = Wait.Seconds(shootDelay);
+            tickWait = Wait.Seconds(delay);
+            rayTick = new RoutineLoop(this, () => isActive, tickWait, after: null, before: () => Transform.LookAt(abilitySettings.Target)) { FirstWait = startWait };
         }
+        startWait!.Seconds = shootDelay;
+        tickWait!.Seconds = delay;
+        rayTick.Start();
     }
 }

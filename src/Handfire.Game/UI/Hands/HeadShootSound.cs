@@ -6,7 +6,8 @@ namespace Handfire.Game;
 /// <summary>Plays one random head-shot sound when its object appears.</summary>
 public sealed class HeadShootSound : Component
 {
-    public List<SoundClip> sounds = [];
+    // Shared by every burst of a template; empty, no object of its own.
+    public IReadOnlyList<SoundClip> sounds = [];
 
     private SoundSource? _audioSource;
 
