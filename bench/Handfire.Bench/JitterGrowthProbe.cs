@@ -79,7 +79,9 @@ public static class JitterGrowthProbe
             }
             Measure.Print(new { name = "rehearsal", bodies = n, ms = Math.Round(ms, 2), kilobytes = bytes / 1024 });
             using var w2 = new JWorld { SolveMode = Jitter2.SolveMode.Deterministic };
-            JitterRehearsal.Rehearse(w2, n, Handfire.Engine.Clock.FixedDeltaTime);
+            var spares = JitterRehearsal.Rehearse(w2, n, Handfire.Engine.Clock.FixedDeltaTime);
+            var caps = spares.Select(b => ((HashSet<Jitter2.Dynamics.RigidBody>)typeof(Jitter2.Collision.Island).GetField("InternalBodies", BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(b.Island)!).EnsureCapacity(0)).GroupBy(c => c).OrderBy(g => g.Key).Select(g => $"{g.Key}x{g.Count()}");
+            Console.WriteLine("  spare island capacities: " + string.Join(" ", caps));
             var pool = (System.Collections.ICollection)typeof(JWorld).GetField("islandPool", BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(w2)!;
             var arr = (Array)pool.GetType().GetField("_array", BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(pool)!;
             Console.WriteLine($"  island pool {pool.Count} of {arr.Length}, islands {w2.Islands.Count}");

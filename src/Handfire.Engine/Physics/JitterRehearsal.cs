@@ -86,7 +86,10 @@ internal static class JitterRehearsal
             made[i].Velocity = JVector.Zero;
             made[i].AngularVelocity = JVector.Zero;
         }
+        // Once more for the broken touches to go: every box alone, for its island to be widened.
         world.Step(dt, false);
+        world.Step(dt, false);
+        WidenIslands(world, made);
         var shapes = new List<RigidBodyShape>();
         foreach (var body in made)
         {
@@ -104,6 +107,71 @@ internal static class JitterRehearsal
             world.Step(dt, false);
         }
         return made;
+    }
+
+    // Helper islands of 1, 1, 2, 4, 8 and 16 boxes: joined to a lone box one after another, each is
+    // no larger than what it joins, so the lone box's island takes them all in (33 boxes: three
+    // ragdolls fallen together); let go in the reverse order, each is the smaller side and leaves.
+    private static readonly int[] HelperSizes = [1, 1, 2, 4, 8, 16];
+
+    // Links a lone box holds for a moment: a pelvis with three joints and a pile of touches has this many connections.
+    private const int Connections = 32;
+
+    /// <summary>The fewest bodies a rehearsal makes: enough for the helpers of both widening passes.</summary>
+    public static int MinimumBodies => 2 * HelperSizes.Sum();
+
+    /// <summary>
+    /// Widens every lone box's island to hold a few ragdolls: an island keeps its room when bodies
+    /// leave, and ragdolls falling together merge theirs. Joins and splits are made at once, no step.
+    /// </summary>
+    private static void WidenIslands(JWorld world, List<JBody> made)
+    {
+        var helpers = HelperSizes.Sum();
+        if (made.Count < 2 * helpers)
+        {
+            return;
+        }
+        // The first boxes help the others, then the last ones help the first.
+        Widen(world, made, 0, helpers, made.Count);
+        Widen(world, made, made.Count - helpers, 0, helpers);
+    }
+
+    private static void Widen(JWorld world, List<JBody> made, int helperStart, int from, int to)
+    {
+        var groups = new List<JBody>();
+        var held = new List<Constraint>();
+        var at = helperStart;
+        foreach (var size in HelperSizes)
+        {
+            groups.Add(made[at]);
+            for (var i = 1; i < size; i++)
+            {
+                held.Add(world.CreateConstraint<BallSocket>(made[at + i - 1], made[at + i]));
+            }
+            at += size;
+        }
+        var links = new Constraint[Math.Max(groups.Count, Connections)];
+        for (var t = from; t < to; t++)
+        {
+            if (t >= helperStart && t < at)
+            {
+                continue;
+            }
+            var lone = made[t];
+            for (var g = 0; g < links.Length; g++)
+            {
+                // Into the lone box's island, the helper groups first; then more links to the last, for room in its connection list.
+                links[g] = world.CreateConstraint<BallSocket>(groups[Math.Min(g, groups.Count - 1)], lone);
+            }
+            for (var g = links.Length - 1; g >= 0; g--)
+            {
+                world.Remove(links[g]);
+            }
+        }
+        foreach (var c in held)
+        {
+            world.Remove(c);
+        }
     }
 
     private static void Join(JWorld world, JBody a, JBody b, int k)
