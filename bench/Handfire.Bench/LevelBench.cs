@@ -12,7 +12,7 @@ namespace Handfire.Bench;
 /// median and p99, bytes allocated per frame, and our physics step against a bare Jitter world
 /// stepping the same bodies, shapes, joints and kinematic states, in the same run. Then the same
 /// play on one platform with 12, 50, 100 and 200 enemies. Every line is three plays: min/median/max.
-/// Usage: level [runs] [crowds...]
+/// Usage: level [runs] [crowds...]; BENCH_NO_WARMUP=1 plays without the physics world's load-time rehearsal.
 /// </summary>
 public static class LevelBench
 {

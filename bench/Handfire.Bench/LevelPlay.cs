@@ -36,6 +36,8 @@ public sealed class LevelPlay : IDisposable
     public static LevelPlay Start(int levelIndex, string? levelFile = null, int extraEnemies = 0)
     {
         var runtime = Runtime.Reset();
+        // BENCH_NO_WARMUP=1: the world grows Jitter's storage in play, as it did before the load-time rehearsal.
+        PhysicsWorld.Current.WarmUpOnLoad = Environment.GetEnvironmentVariable("BENCH_NO_WARMUP") != "1";
         var play = new LevelPlay(runtime, new HeadlessHost(runtime));
         AudioOutput.Backend = new NullAudioBackend(keepCalls: 64);
         AnalyticsService.FilePathOverride = play.events;
