@@ -96,26 +96,7 @@ public static class JitterGrowthProbe
         {
             var runtime = Handfire.Engine.Runtime.Reset();
             var host = new Handfire.Engine.Hosting.HeadlessHost(runtime) { Step = Handfire.Engine.Clock.FixedDeltaTime };
-            var ground = new Handfire.Engine.SceneObject("Ground");
-            ground.Transform.Position = new System.Numerics.Vector3(0, -0.5f, 0);
-            ground.AddComponent<BoxShape>().Size = new System.Numerics.Vector3(20, 1, 20);
-            var bones = new List<RigidBody>();
-            for (var i = 0; i < 6; i++)
-            {
-                var ragdoll = RagdollLayout.Build(Handfire.Tests.Shared.HumanoidRagdoll.Parts, new System.Numerics.Vector3(i % 3 * 0.5f, 0.3f + i / 3 * 0.6f, 0));
-                ragdoll.Transform.Rotation = System.Numerics.Quaternion.CreateFromYawPitchRoll(0.4f * i, 0.2f, 0.1f);
-                var parts = ragdoll.GetComponentsInChildren<RigidBody>();
-                foreach (var p in parts)
-                {
-                    p.IsKinematic = true;
-                }
-                bones.AddRange(parts);
-            }
-            host.RunFrames(30);
-            foreach (var b in bones)
-            {
-                b.IsKinematic = false;
-            }
+            Handfire.Tests.Shared.StandingRagdolls.LetGo(host);
             Console.WriteLine($"--- round {round}");
             Frames(host, PhysicsWorld.Current.World, "fall", 100);
         }

@@ -18,26 +18,7 @@ public class WarmUpTests
         var host = new HeadlessHost(runtime) { Step = Clock.FixedDeltaTime };
         var world = PhysicsWorld.Current;
         world.WarmUpOnLoad = warmUp;
-        var ground = new SceneObject("Ground");
-        ground.Transform.Position = new Vector3(0, -0.5f, 0);
-        ground.AddComponent<BoxShape>().Size = new Vector3(20, 1, 20);
-        var bones = new List<RigidBody>();
-        for (var i = 0; i < 6; i++)
-        {
-            var ragdoll = RagdollLayout.Build(HumanoidRagdoll.Parts, new Vector3(i % 3 * 0.5f, 0.3f + i / 3 * 0.6f, 0));
-            ragdoll.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.4f * i, 0.2f, 0.1f);
-            var parts = ragdoll.GetComponentsInChildren<RigidBody>();
-            foreach (var p in parts)
-            {
-                p.IsKinematic = true;
-            }
-            bones.AddRange(parts);
-        }
-        host.RunFrames(30);
-        foreach (var b in bones)
-        {
-            b.IsKinematic = false;
-        }
+        var bones = StandingRagdolls.LetGo(host);
         var before = GC.GetAllocatedBytesForCurrentThread();
         host.RunFrames(100);
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
