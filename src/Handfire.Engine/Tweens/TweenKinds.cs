@@ -94,42 +94,52 @@ public sealed class ScaleTween(Transform transform, Vector3 to, float duration)
 public sealed class FloatTween(SceneObject? target, Func<float> get, Action<float> set, float to, float duration)
     : BlendTween<float>(target, get, set, to, static (from, to, p) => from + (to - from) * p, duration);
 
-/// <summary>Fades an alpha through the component itself: a fade started per hit makes no getter or setter.</summary>
-public sealed class FadeTween(Component component, IFadable fadable, float to, float duration) : Tween(component.Owner, duration)
+/// <summary>
+/// A float of a component, tweened through the component itself: a fade or fill started per hit
+/// makes no getter or setter, and one over can be aimed again.
+/// </summary>
+public abstract class ComponentFloatTween(Component component, float to, float duration) : Tween(component.Owner, duration)
 {
     private float from;
     private float to = to;
 
+    protected abstract float Value { get; set; }
+
+    protected void AimAt(float value, float seconds)
+    {
+        Rearm(seconds);
+        to = value;
+    }
+
+    protected sealed override void Begin() => from = Value;
+
+    protected sealed override void Apply(float p) => Value = from + (to - from) * p;
+}
+
+/// <summary>Fades an alpha through its component.</summary>
+public sealed class FadeTween(Component component, IFadable fadable, float to, float duration) : ComponentFloatTween(component, to, duration)
+{
     internal IFadable Fadable => fadable;
+
+    protected override float Value { get => fadable.Alpha; set => fadable.Alpha = value; }
 
     internal FadeTween Aim(float alpha, float seconds)
     {
-        Rearm(seconds);
-        to = alpha;
+        AimAt(alpha, seconds);
         return this;
     }
-
-    protected override void Begin() => from = fadable.Alpha;
-
-    protected override void Apply(float p) => fadable.Alpha = from + (to - from) * p;
 }
 
-/// <summary>Fills through the component itself, as <see cref="FadeTween"/> fades.</summary>
-public sealed class FillTween(Component component, IFillable fillable, float to, float duration) : Tween(component.Owner, duration)
+/// <summary>Fills through its component, as <see cref="FadeTween"/> fades.</summary>
+public sealed class FillTween(Component component, IFillable fillable, float to, float duration) : ComponentFloatTween(component, to, duration)
 {
-    private float from;
-    private float to = to;
-
     internal IFillable Fillable => fillable;
+
+    protected override float Value { get => fillable.FillAmount; set => fillable.FillAmount = value; }
 
     internal FillTween Aim(float amount, float seconds)
     {
-        Rearm(seconds);
-        to = amount;
+        AimAt(amount, seconds);
         return this;
     }
-
-    protected override void Begin() => from = fillable.FillAmount;
-
-    protected override void Apply(float p) => fillable.FillAmount = from + (to - from) * p;
 }
