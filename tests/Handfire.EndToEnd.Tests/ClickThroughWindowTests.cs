@@ -28,8 +28,9 @@ public class ClickThroughWindowTests
         run.WaitForLog("design event: MenuLoad");
         Thread.Sleep(500);
         run.ClickUntilLog(MenuPlay.X, MenuPlay.Y, "design event: Start:1");
-        // The autoplayer fights the tutorial's enemies; the tap hints hold the platforms until the play area is clicked.
-        run.ClickUntilLog(PlayArea.X, PlayArea.Y, "design event: Complete:1");
+        // The autoplayer fights the tutorial's enemies; the tap hints hold the platforms until the play
+        // area is clicked, and only then does the mouse click (a click is a shot, in the fight as well).
+        run.ClickWhileLogWaits(PlayArea.X, PlayArea.Y, "tap hint shown", "tap hint hidden", "design event: Complete:1");
         Thread.Sleep(500);
         run.ClickUntilLog(Claim.X, Claim.Y, "Coins: ", 2);
 

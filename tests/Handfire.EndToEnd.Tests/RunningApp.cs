@@ -62,6 +62,35 @@ internal sealed class RunningApp : IDisposable
         }
     }
 
+    /// <summary>
+    /// Until the log shows <paramref name="text"/>, clicks the point whenever the game waits for the finger:
+    /// more lines with <paramref name="shown"/> than with <paramref name="hidden"/>. Between those it leaves
+    /// the mouse alone, so clicks of its own don't fight along with the autoplayer.
+    /// </summary>
+    public void ClickWhileLogWaits(int x, int y, string shown, string hidden, string text, int seconds = 90)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(seconds);
+        while (true)
+        {
+            var lines = Lines();
+            if (lines.Any(l => l.Contains(text, StringComparison.Ordinal)))
+            {
+                return;
+            }
+            Assert.True(DateTime.UtcNow < deadline, $"the log never showed '{text}':\n{string.Join('\n', lines.TakeLast(20))}");
+            Assert.False(process.HasExited, "the app ended");
+            if (lines.Count(l => l.Contains(shown, StringComparison.Ordinal)) > lines.Count(l => l.Contains(hidden, StringComparison.Ordinal)))
+            {
+                Click(x, y);
+                Thread.Sleep(800);
+            }
+            else
+            {
+                Thread.Sleep(100);
+            }
+        }
+    }
+
     public string[] Lines()
     {
         try

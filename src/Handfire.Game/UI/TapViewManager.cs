@@ -1,3 +1,5 @@
+using Handfire.Engine.Logging;
+
 namespace Handfire.Game;
 
 /// <summary>Shows the tap hint of a tutorial level, one per level index.</summary>
@@ -15,6 +17,8 @@ public sealed class TapViewManager : Singleton<TapViewManager>
             IsTutorialShowing = true;
             views[index].Show();
             this.index = index;
+            // The game waits on the player here: a line to say so, for anyone driving it from outside.
+            Log.Info($"tap hint shown: {index}");
         }
     }
 
@@ -24,6 +28,7 @@ public sealed class TapViewManager : Singleton<TapViewManager>
         {
             IsTutorialShowing = false;
             views[index].Hide();
+            Log.Info($"tap hint hidden: {index}");
         }
     }
 }
