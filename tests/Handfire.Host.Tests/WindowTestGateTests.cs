@@ -28,19 +28,19 @@ public class WindowTestGateTests
             Assert.Null(why);
             return;
         }
-        // The reason says what is missing: the display, and here xvfb-run too.
+        // The reason says what is missing: the display, and here Xvfb too.
         Assert.Contains("DISPLAY", why);
-        Assert.Contains("xvfb-run is not installed", why);
+        Assert.Contains("Xvfb is not installed", why);
     }
 
     [Fact]
-    public void With_xvfb_run_on_the_path_the_reason_points_at_the_test_script()
+    public void With_Xvfb_on_the_path_the_reason_points_at_the_test_script()
     {
         string bin = Path.Combine(Path.GetTempPath(), "handfire-gate-" + Guid.NewGuid().ToString("N")[..8]);
         Directory.CreateDirectory(bin);
         try
         {
-            File.WriteAllText(Path.Combine(bin, "xvfb-run"), "");
+            File.WriteAllText(Path.Combine(bin, "Xvfb"), "");
             var environment = new Dictionary<string, string?> { ["CI"] = "true", ["PATH"] = bin };
             var (verdict, why) = WindowTestGate.Decide(environment.GetValueOrDefault);
             Assert.Equal(WindowTestGate.Verdict.Fail, verdict);

@@ -38,9 +38,9 @@ public static class WindowTestGate
         if (!string.IsNullOrWhiteSpace(environment("DISPLAY")) || !string.IsNullOrWhiteSpace(environment("WAYLAND_DISPLAY")))
             return (Verdict.Run, null);
         string missing = "no display (DISPLAY and WAYLAND_DISPLAY are unset)";
-        string remedy = OnPath(environment, "xvfb-run")
-            ? "run the tests with `bash .ci/test`, which starts them under xvfb-run"
-            : "xvfb-run is not installed either (apt-get install xvfb xauth), then run `bash .ci/test`";
+        string remedy = OnPath(environment, "Xvfb")
+            ? "run the tests with `bash .ci/test`, which starts them on an Xvfb server of its own"
+            : "Xvfb is not installed either (apt-get install xvfb), then run `bash .ci/test`";
         bool inCi = string.Equals(environment("CI")?.Trim(), "true", StringComparison.OrdinalIgnoreCase);
         return inCi
             ? (Verdict.Fail, $"window test in CI with {missing}: {remedy}")
