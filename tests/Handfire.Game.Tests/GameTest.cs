@@ -1,6 +1,7 @@
 using System.Numerics;
 using Handfire.Engine;
 using Handfire.Engine.Hosting;
+using Handfire.Engine.Storage;
 using Handfire.Tests.Shared;
 
 namespace Handfire.Game.Tests;
@@ -8,6 +9,25 @@ namespace Handfire.Game.Tests;
 /// <summary>A fresh, seeded runtime and headless host per test, stepping 1/60 s frames, played through <see cref="Play"/>.</summary>
 public abstract class GameTest
 {
+    // What a test writes to the game's default files (design events, say) goes to a folder of this
+    // test run, never to the player's own data folder.
+    private static readonly string DataFolder = Path.Combine(Path.GetTempPath(), $"handfire-game-tests-{Environment.ProcessId}");
+
+    static GameTest()
+    {
+        DataPaths.DataFolder = DataFolder;
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            try
+            {
+                Directory.Delete(DataFolder, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        };
+    }
+
     protected GameTest()
     {
         Runtime = Runtime.Reset();
