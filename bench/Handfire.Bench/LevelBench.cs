@@ -175,6 +175,7 @@ public static class LevelBench
                 sample.FrameBytes.Add(allocated);
                 sample.OurStepMs.Add(physics.Stats.LastStepMs);
                 sample.JitterInOursMs.Add(physics.Stats.LastJitterStepMs);
+                sample.JitterInOursBytes.Add(physics.Stats.LastJitterStepBytes);
                 sample.BareStepMs.Add(bareMs);
                 sample.BareStepBytes.Add(bare.LastStepBytes);
             }
@@ -208,6 +209,7 @@ public static class LevelBench
                 game_seconds_per_second = Measure.Spread(phase.Select(p => p.GameSecondsPerSecond(Handfire.Engine.Hosting.HeadlessHost.DefaultStep))),
                 bytes_per_frame = Measure.Spread(phase.Select(p => p.BytesPerFrame)),
                 bare_jitter_bytes_per_frame = Measure.Spread(phase.Select(p => p.BareBytesPerFrame)),
+                jitter_inside_ours_bytes_per_frame = Measure.Spread(phase.Select(p => p.JitterInOursBytesPerFrame)),
                 allocating_frames_percent = Measure.Spread(phase.Select(p => p.AllocatingFramesPercent)),
                 physics_step_ms = Measure.Spread(phase.Select(p => PhaseSample.Percentile(p.OurStepMs, 0.5))),
                 jitter_inside_ours_ms = Measure.Spread(phase.Select(p => PhaseSample.Percentile(p.JitterInOursMs, 0.5))),

@@ -19,6 +19,9 @@ public sealed class PhaseSample(string phase)
     /// <summary>The Jitter step inside ours, to tell our own work from the world's.</summary>
     public List<double> JitterInOursMs { get; } = [];
 
+    /// <summary>What the Jitter step inside ours allocated (our filter and contact callbacks it calls included), to tell the world's garbage from the rest of ours.</summary>
+    public List<long> JitterInOursBytes { get; } = [];
+
     public int ActiveBodies { get; set; }
 
     public int BareActiveBodies { get; set; }
@@ -34,6 +37,9 @@ public sealed class PhaseSample(string phase)
 
     /// <summary>What the bare Jitter world allocated per frame of this phase (its steps' bytes over the frames).</summary>
     public double BareBytesPerFrame => FrameBytes.Count == 0 ? 0 : BareStepBytes.Sum() / (double)FrameBytes.Count;
+
+    /// <summary>What the Jitter step inside ours allocated per frame of this phase.</summary>
+    public double JitterInOursBytesPerFrame => FrameBytes.Count == 0 ? 0 : JitterInOursBytes.Sum() / (double)FrameBytes.Count;
 
     /// <summary>Frames that allocated at all, out of every hundred: events (a blow, a state change) rather than steady play.</summary>
     public double AllocatingFramesPercent => FrameBytes.Count == 0 ? 0 : 100.0 * FrameBytes.Count(b => b > 0) / FrameBytes.Count;

@@ -179,6 +179,15 @@ public sealed partial class Transform
         w.Scale = parentPose.Scale * localScale;
     }
 
+    /// <summary>Takes the slot for the inverse ahead of its first use (worked out still on first read).</summary>
+    internal void ReserveInverse()
+    {
+        if (inverse == 0 && (dirty & Dirty.Uncached) == 0)
+        {
+            inverse = Owner.Lifecycle.Poses.TakeInverse();
+        }
+    }
+
     /// <summary>World to local, inverted once per change: setting world poses of nested bones reads the parent's every time.</summary>
     private Matrix4x4 InverseWorldMatrix
     {

@@ -8,4 +8,5 @@ public readonly record struct PhysicsStats(
     int TriggerPairCount,
     double LastStepMs,
     double LastJitterStepMs,
+    long LastJitterStepBytes,
     long Steps);

@@ -24,6 +24,7 @@ public sealed partial class PhysicsWorld
         PushTransforms(dt);
         SweepFastBodies(dt);
         var jitterStart = Stopwatch.GetTimestamp();
+        var jitterBytes = GC.GetAllocatedBytesForCurrentThread();
         stepping = true;
         try
         {
@@ -34,6 +35,7 @@ public sealed partial class PhysicsWorld
             stepping = false;
         }
         var jitterTicks = Stopwatch.GetTimestamp() - jitterStart;
+        jitterBytes = GC.GetAllocatedBytesForCurrentThread() - jitterBytes;
         Triggers.EndStep();
         Contacts.Dispatch();
         DispatchTriggers();
@@ -47,6 +49,7 @@ public sealed partial class PhysicsWorld
             TriggerPairCount: Triggers.Count,
             LastStepMs: Stopwatch.GetElapsedTime(start).TotalMilliseconds,
             LastJitterStepMs: jitterTicks * 1000.0 / Stopwatch.Frequency,
+            LastJitterStepBytes: jitterBytes,
             Steps: Stats.Steps + 1);
     }
 
@@ -195,7 +198,8 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < byDepth.Count; i++)
         {
             var b = byDepth[i];
-            if (b.Removed || b.IsStatic || b.IsKinematic || b.Body.Position.Y >= FallOutHeight)
+            // A body whose object a handler put away earlier in this pass leaves the world with it, whole.
+            if (b.Removed || b.IsStatic || b.IsKinematic || b.Body.Position.Y >= FallOutHeight || !b.Object.ActiveInHierarchy)
             {
                 continue;
             }

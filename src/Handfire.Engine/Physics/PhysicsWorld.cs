@@ -385,11 +385,21 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
             }
             b.Depth = d;
             deepest = Math.Max(deepest, d);
+            if (!b.IsStatic && b.Object.Parent is { } parent)
+            {
+                // A falling body's pose goes back to its transform through the parent's inverse:
+                // its slot is taken now, not in the first fall.
+                parent.Transform.ReserveInverse();
+            }
         }
         // One pass per depth (trees are shallow), so equal depths keep creation order and nothing is allocated.
         // Room for every body in the lists of kinds too: a crowd knocked down at once must not grow them mid-play.
         ReserveKinds(bodies.Count);
         Contacts.Reserve(bodies.Count);
+        Triggers.Reserve(bodies.Count);
+        // Every body of ours may go and wait to serve again: a crowd put away does not grow the queues.
+        retired.EnsureCapacity(bodies.Count);
+        spareBodies.EnsureCapacity(bodies.Count + spareBodies.Count);
         for (var d = 0; d <= deepest; d++)
         {
             for (var i = 0; i < bodies.Count; i++)

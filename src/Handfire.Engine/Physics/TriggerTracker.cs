@@ -21,6 +21,17 @@ internal sealed class TriggerTracker
 
     public List<TriggerPair> Exited { get; } = [];
 
+    /// <summary>Room for a pair a body: a crowd falling into a trigger together (water) must not grow the sets mid-fall.</summary>
+    public void Reserve(int bodies)
+    {
+        current.EnsureCapacity(bodies);
+        previous.EnsureCapacity(bodies);
+        currentKeys.EnsureCapacity(bodies);
+        previousKeys.EnsureCapacity(bodies);
+        Entered.EnsureCapacity(bodies);
+        Exited.EnsureCapacity(bodies);
+    }
+
     /// <summary>From the filter: records the pair if the shapes really overlap.</summary>
     public void Test(CollisionShape a, RigidBodyShape ja, CollisionShape b, RigidBodyShape jb)
     {

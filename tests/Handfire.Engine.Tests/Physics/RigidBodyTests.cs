@@ -142,6 +142,36 @@ public class RigidBodyTests : PhysicsTest
     }
 
     [Fact]
+    public void Bodies_that_fall_out_in_one_step_go_to_their_handler_and_none_is_destroyed_once_it_has_put_them_away()
+    {
+        World.FallOutHeight = -5f;
+        var root = new SceneObject("Root");
+        var handler = root.AddComponent<PutAwayOnFallOut>();
+        var parts = Enumerable.Range(0, 3).Select(i => DynamicBox($"part{i}", new Vector3(i * 2f, -6f, 0), Vector3.One)).ToList();
+        parts.ForEach(p => p.Owner.SetParent(root));
+        var loose = DynamicBox("loose", new Vector3(0, -6f, 5f), Vector3.One);
+
+        Host.RunFrames(2);
+
+        Assert.Equal(1, handler.Calls);
+        Assert.False(root.ActiveSelf);
+        Assert.All(parts, p => Assert.False(p.Owner.IsDestroyed, $"{p.Name} destroyed"));
+        Assert.True(loose.Owner.IsDestroyed);
+        Assert.Equal(0, World.Stats.BodyCount);
+    }
+
+    private sealed class PutAwayOnFallOut : Component, IFallOutHandler
+    {
+        public int Calls { get; private set; }
+
+        public void OnFellOut()
+        {
+            Calls++;
+            Owner.SetActive(false);
+        }
+    }
+
+    [Fact]
     public void A_body_made_after_another_went_moves_as_a_new_one_does()
     {
         // The world keeps what the first ball leaves behind and hands it to the next one made:

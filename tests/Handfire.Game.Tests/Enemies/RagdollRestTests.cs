@@ -48,6 +48,7 @@ public class RagdollRestTests : EnemyTest
         var start = new Vector3(25f, 2f, 0f);
         var enemy = Normal(start);
         Host.RunFrames(5);
+        var parts = Bodies(enemy).Select(b => b.Name).ToList();
         // Killed, or only knocked down (which a fall must not leave alive for the platform to wait on);
         // a knocked-down one gets up after two seconds, so its world ends higher.
         if (!killed)
@@ -65,6 +66,7 @@ public class RagdollRestTests : EnemyTest
         Assert.True(enemy.Owner.ActiveInHierarchy);
         Assert.True(enemy.IsAlive);
         Assert.Equal(start, enemy.Transform.Position);
+        Assert.Equal(parts, Bodies(enemy).Select(b => b.Name));
         Assert.All(Bodies(enemy), b => Assert.True(b.IsInWorld && b.Transform.Position.Y > 1f, $"{b.Name} at {b.Transform.Position}"));
     }
 }
