@@ -33,6 +33,9 @@ public sealed class BareJitterMirror : IDisposable
         world.Gravity = source.Gravity;
         world.SubstepCount = source.SubstepCount;
         world.BroadPhaseFilter = new LayerAndGroupFilter(Layers.RunMatrix);
+        // One ragdoll's shapes stay out of the pair table, as in the game.
+        var treeFilter = world.DynamicTree.Filter;
+        world.DynamicTree.Filter = (a, b) => treeFilter(a, b) && LayerAndGroupFilter.OfDifferentGroups(a, b);
         var made = new Dictionary<JBody, JBody>();
         // As the game's world does at load: a rehearsal of the kinematic bodies, whose bodies serve them after.
         var kinematic = 0;
@@ -54,6 +57,9 @@ public sealed class BareJitterMirror : IDisposable
             var copy = body.MotionType == MotionType.Kinematic && spare.Count > 0 ? spare.Dequeue() : world.CreateRigidBody();
             copy.Position = body.Position;
             copy.Orientation = body.Orientation;
+            var first = owner.Shapes.Count > 0 ? owner.Shapes[0] : null;
+            // Tagged before its shapes go in: the pair table weighs groups when they do.
+            copy.Tag = new BodyTag(first?.Layer ?? owner.Object.Layer, owner.Component?.CollisionGroup ?? 0, first?.IsTrigger ?? false);
             foreach (var shape in body.Shapes)
             {
                 copy.AddShape(Copy(shape), MassInertiaUpdateMode.Preserve);
@@ -75,8 +81,6 @@ public sealed class BareJitterMirror : IDisposable
                 copy.Velocity = body.Velocity;
                 copy.AngularVelocity = body.AngularVelocity;
             }
-            var first = owner.Shapes.Count > 0 ? owner.Shapes[0] : null;
-            copy.Tag = new BodyTag(first?.Layer ?? owner.Object.Layer, owner.Component?.CollisionGroup ?? 0, first?.IsTrigger ?? false);
             made[body] = copy;
             pairs.Add((body, copy));
         }
@@ -244,5 +248,9 @@ public sealed class BareJitterMirror : IDisposable
                 && (sa.RigidBody.MotionType == MotionType.Dynamic || sb.RigidBody.MotionType == MotionType.Dynamic)
                 && Layers.Collide(layerMatrix, a.Layer, b.Layer) && (a.Group == 0 || a.Group != b.Group);
         }
+
+        public static bool OfDifferentGroups(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
+            proxyA is not RigidBodyShape { RigidBody.Tag: BodyTag a } || proxyB is not RigidBodyShape { RigidBody.Tag: BodyTag b }
+            || a.Group == 0 || a.Group != b.Group;
     }
 }

@@ -33,6 +33,17 @@ internal sealed class CollisionFilter(TriggerTracker triggers, uint[] layerMatri
         return true;
     }
 
+    /// <summary>
+    /// For Jitter's pair table: the shapes of one ragdoll are left out of it altogether, which in a
+    /// crowd holds mostly such pairs. Jitter asks when two shapes start and stop overlapping, and
+    /// the answer must stay the same in between: it reads the group each Jitter shape was made with.
+    /// </summary>
+    public static bool OfDifferentGroups(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        var ga = TaggedShapes.GroupOf(proxyA);
+        return ga == 0 || ga != TaggedShapes.GroupOf(proxyB);
+    }
+
     private static bool AnyDynamic(RigidBodyShape a, RigidBodyShape b) =>
         a.RigidBody.MotionType == MotionType.Dynamic || b.RigidBody.MotionType == MotionType.Dynamic;
 

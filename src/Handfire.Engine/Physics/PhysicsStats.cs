@@ -5,6 +5,7 @@ public readonly record struct PhysicsStats(
     int BodyCount,
     int ActiveBodyCount,
     int ContactCount,
+    int CandidatePairCount,
     int TriggerPairCount,
     double LastStepMs,
     double LastJitterStepMs,

@@ -46,6 +46,7 @@ public sealed partial class PhysicsWorld
             BodyCount: LiveBodyCount,
             ActiveBodyCount: World.RigidBodies.ActiveCount,
             ContactCount: data.Contacts.Length,
+            CandidatePairCount: World.DynamicTree.HashSetInfo.Count,
             TriggerPairCount: Triggers.Count,
             LastStepMs: Stopwatch.GetElapsedTime(start).TotalMilliseconds,
             LastJitterStepMs: jitterTicks * 1000.0 / Stopwatch.Frequency,

@@ -39,6 +39,8 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
         Contacts = new ContactRecorder(this);
         filter = new CollisionFilter(Triggers, Layers.RunMatrix);
         World.BroadPhaseFilter = filter;
+        var treeFilter = World.DynamicTree.Filter;
+        World.DynamicTree.Filter = (a, b) => treeFilter(a, b) && CollisionFilter.OfDifferentGroups(a, b);
         InitQueries();
         InitSweeps();
     }
@@ -327,7 +329,9 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
         if (s.JShape != null)
         {
             shapesById.Remove(s.JShape.ShapeId);
-            ((ITaggedShape)s.JShape).Owner = null;
+            var tagged = (ITaggedShape)s.JShape;
+            tagged.Owner = null;
+            tagged.Group = 0;
         }
         Triggers.Forget(s);
         s.JShape = null;

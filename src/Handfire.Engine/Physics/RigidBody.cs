@@ -13,6 +13,7 @@ public sealed class RigidBody : Component
 {
     private float mass = 1f;
     private float drag;
+    private int collisionGroup;
     private float angularDrag = 0.05f;
     // The switches and the constraints in a byte each: one body is made with every shot.
     private Switch switches = Switch.UseGravity;
@@ -72,7 +73,26 @@ public sealed class RigidBody : Component
     public bool ContinuousCollision { get => Has(Switch.Ccd); set { Set(Switch.Ccd, value); Live?.ApplySettings(); } }
 
     /// <summary>Bodies sharing a non-zero group never collide with each other (the parts of one ragdoll).</summary>
-    public int CollisionGroup { get; set; }
+    public int CollisionGroup
+    {
+        get => collisionGroup;
+        set
+        {
+            if (value == collisionGroup)
+            {
+                return;
+            }
+            collisionGroup = value;
+            // Its shapes in the world keep the group they were made with: they are made again.
+            if (Live != null)
+            {
+                foreach (var shape in Live.Shapes)
+                {
+                    PhysicsWorld.Current.ShapeChanged(shape, rebuild: true);
+                }
+            }
+        }
+    }
 
     public bool IsKinematic
     {

@@ -25,7 +25,9 @@ internal static class ShapeBuilder
             JQuaternion q = localRot;
             shape = new TaggedTransformed(inner, localPos, JMatrix.CreateFromQuaternion(q));
         }
-        ((ITaggedShape)shape).Owner = s;
+        var tagged = (ITaggedShape)shape;
+        tagged.Owner = s;
+        tagged.Group = body.Component?.CollisionGroup ?? 0;
         return shape;
     }
 }

@@ -8,6 +8,9 @@ namespace Handfire.Engine.Physics;
 internal interface ITaggedShape
 {
     CollisionShape? Owner { get; set; }
+
+    /// <summary>Its body's collision group when it was made: fixed for the shape's life in the world, as Jitter's pair table needs.</summary>
+    int Group { get; set; }
 }
 
 internal static class TaggedShapes
@@ -24,12 +27,24 @@ internal static class TaggedShapes
         TaggedSphere s => s.Owner,
         _ => null,
     };
+
+    /// <summary>The collision group a proxy of ours was made with (0 for none or not ours).</summary>
+    public static int GroupOf(Jitter2.Collision.IDynamicTreeProxy proxy) => proxy switch
+    {
+        TaggedCapsule c => c.Group,
+        TaggedBox b => b.Group,
+        TaggedTransformed t => t.Group,
+        TaggedSphere s => s.Group,
+        _ => 0,
+    };
 }
 
 /// <summary>A box made at <see cref="MadeSize"/> (its edges).</summary>
 internal sealed class TaggedBox(Vector3 size) : Jitter2.Collision.Shapes.BoxShape(size), ITaggedShape, IPooledShape
 {
     public CollisionShape? Owner { get; set; }
+
+    public int Group { get; set; }
 
     public Vector3 MadeSize { get; } = size;
 }
@@ -39,6 +54,8 @@ internal sealed class TaggedSphere(Vector3 size) : Jitter2.Collision.Shapes.Sphe
 {
     public CollisionShape? Owner { get; set; }
 
+    public int Group { get; set; }
+
     public Vector3 MadeSize { get; } = size;
 }
 
@@ -46,6 +63,8 @@ internal sealed class TaggedSphere(Vector3 size) : Jitter2.Collision.Shapes.Sphe
 internal sealed class TaggedCapsule(Vector3 size) : Jitter2.Collision.Shapes.CapsuleShape(size.X, size.Y), ITaggedShape, IPooledShape
 {
     public CollisionShape? Owner { get; set; }
+
+    public int Group { get; set; }
 
     public Vector3 MadeSize { get; } = size;
 }
@@ -55,4 +74,6 @@ internal sealed class TaggedTransformed(RigidBodyShape inner, JVector translatio
     : TransformedShape(inner, translation, orientation), ITaggedShape
 {
     public CollisionShape? Owner { get; set; }
+
+    public int Group { get; set; }
 }

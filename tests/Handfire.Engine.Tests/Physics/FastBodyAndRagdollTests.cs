@@ -88,8 +88,11 @@ public class FastBodyAndRagdollTests : PhysicsTest
         a.UseGravity = b.UseGravity = false;
         Host.RunSeconds(0.5);
         Assert.True(Vector3.Distance(b.Transform.Position, new Vector3(0.3f, 5, 0)) < 1e-3f, "a and b overlap in peace");
+        // Not even a candidate pair: a crowd of ragdolls keeps Jitter's pair table small.
+        Assert.Equal(0, World.Stats.CandidatePairCount);
         b.CollisionGroup = 0;
         Host.RunSeconds(0.5);
+        Assert.Equal(1, World.Stats.CandidatePairCount);
         Assert.True(b.Transform.Position.X - a.Transform.Position.X > 0.9f, $"pushed apart: {a.Transform.Position} {b.Transform.Position}");
     }
 
