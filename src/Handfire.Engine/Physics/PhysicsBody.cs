@@ -63,7 +63,7 @@ internal sealed class PhysicsBody
         else
         {
             ApplySettings();
-            ApplyMotionType(zeroVelocity: false);
+            ApplyMotionType(zeroVelocity: false, made: true);
             ApplyConstraints();
             if (!component.IsKinematic && component.Constraints == RigidBodyConstraints.None)
             {
@@ -167,9 +167,15 @@ internal sealed class PhysicsBody
         }
     }
 
-    public void ApplyMotionType(bool zeroVelocity)
+    /// <summary>The rigid body's kind onto the Jitter body; <paramref name="made"/> when the body is new and already where its transform is.</summary>
+    public void ApplyMotionType(bool zeroVelocity, bool made = false)
     {
+        var wasDynamic = !IsKinematic;
         IsKinematic = Component!.IsKinematic;
+        if (IsKinematic && wasDynamic && !made)
+        {
+            World.HandedOver(this);
+        }
         World.BodyKindChanged();
         Body.MotionType = IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         if (zeroVelocity)

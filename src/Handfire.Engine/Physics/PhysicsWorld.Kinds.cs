@@ -11,12 +11,15 @@ public sealed partial class PhysicsWorld
     private KinematicMove[] kinematicMoves = [];
     private int kinematicCount;
     private bool kindsDirty = true;
+    // Bodies just handed over to their transforms (a ragdoll getting up): the next step places them there.
+    private readonly List<PhysicsBody> handedOver = [];
     // Some body still has wake-ups to come (see PhysicsBody.WakeSteps): the push goes through every body in depth order.
     private bool wakesPending;
 
     /// <summary>Room for every body among the kinematic moves, made when bodies come, not when a crowd changes kind.</summary>
     private void ReserveKinds(int count)
     {
+        handedOver.EnsureCapacity(count);
         dynamicByDepth.EnsureCapacity(count);
         othersByDepth.EnsureCapacity(count);
         continuousByDepth.EnsureCapacity(count);
@@ -38,6 +41,9 @@ public sealed partial class PhysicsWorld
 
     /// <summary>A body asked to be woken in the next steps.</summary>
     internal void WakeRequested() => wakesPending = true;
+
+    /// <summary>A dynamic body turned kinematic: placed where its transform is at the next step, not driven there.</summary>
+    internal void HandedOver(PhysicsBody b) => handedOver.Add(b);
 
     /// <summary>A body turned kinematic or dynamic, or its continuous collision was switched.</summary>
     internal void BodyKindChanged() => kindsDirty = true;

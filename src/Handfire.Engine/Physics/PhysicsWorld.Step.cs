@@ -59,6 +59,10 @@ public sealed partial class PhysicsWorld
     private void PushTransforms(float dt)
     {
         var inv = 1f / dt;
+        if (handedOver.Count > 0)
+        {
+            PlaceHandedOver();
+        }
         // One pass over the kinematic bodies in the order they were made. Nothing here moves a
         // transform or a kinematic body, and an awake body given its velocity wakes nothing, so
         // awake ones are handed their moves at once; a sleeping one waits for the pass in depth
@@ -108,6 +112,30 @@ public sealed partial class PhysicsWorld
                 TeleportIfMoved(b);
             }
         }
+    }
+
+    /// <summary>
+    /// Bodies turned kinematic since the last step start where their transforms are, still. Driven there
+    /// by velocity they would sweep through whatever lies between in one step: a ragdoll getting up turns
+    /// its root to face the way it lay and moves it under the body at once (metres, half a turn).
+    /// </summary>
+    private void PlaceHandedOver()
+    {
+        for (var i = 0; i < handedOver.Count; i++)
+        {
+            var b = handedOver[i];
+            if (b.Removed || !b.IsKinematic)
+            {
+                continue;
+            }
+            b.Transform.GetWorldPose(out var pos, out var rot);
+            var body = b.Body;
+            body.Position = pos;
+            body.Orientation = rot;
+            body.Velocity = Vector3.Zero;
+            body.AngularVelocity = Vector3.Zero;
+        }
+        handedOver.Clear();
     }
 
     /// <summary>A static or dynamic body whose object was moved by code goes where it was put.</summary>

@@ -142,6 +142,29 @@ public class RigidBodyTests : PhysicsTest
     }
 
     [Fact]
+    public void A_body_turned_kinematic_starts_still_where_its_transform_is_and_follows_it_from_there()
+    {
+        Ground();
+        var root = new SceneObject("Root");
+        var part = DynamicBox("part", new Vector3(0, 0.5f, 0), Vector3.One);
+        part.Owner.SetParent(root);
+        Host.RunSeconds(0.5);
+
+        // Taken over and put elsewhere at once, as a ragdoll getting up turns its root and moves it under
+        // the body: driven there it would sweep 4 m and most of a turn in one step.
+        part.IsKinematic = true;
+        root.Transform.Position = new Vector3(4f, 0, 0);
+        root.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 3f);
+        Host.RunFrame();
+        Assert.Equal(Vector3.Zero, part.Velocity);
+        Assert.Equal(Vector3.Zero, part.AngularVelocity);
+
+        root.Transform.Position += new Vector3(0.1f, 0, 0);
+        Host.RunFrame();
+        Assert.Equal(0.1f / Clock.FixedDeltaTime, part.Velocity.X, 2);
+    }
+
+    [Fact]
     public void Bodies_that_fall_out_in_one_step_go_to_their_handler_and_none_is_destroyed_once_it_has_put_them_away()
     {
         World.FallOutHeight = -5f;
