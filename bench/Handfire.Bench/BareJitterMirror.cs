@@ -34,8 +34,7 @@ public sealed class BareJitterMirror : IDisposable
         world.SubstepCount = source.SubstepCount;
         world.BroadPhaseFilter = new LayerAndGroupFilter(Layers.RunMatrix);
         // One ragdoll's shapes stay out of the pair table, as in the game.
-        var treeFilter = world.DynamicTree.Filter;
-        world.DynamicTree.Filter = (a, b) => treeFilter(a, b) && LayerAndGroupFilter.OfDifferentGroups(a, b);
+        world.DynamicTree.Filter = LayerAndGroupFilter.KeepsPair;
         var made = new Dictionary<JBody, JBody>();
         // As the game's world does at load: a rehearsal of the kinematic bodies, whose bodies serve them after.
         var kinematic = 0;
@@ -249,8 +248,9 @@ public sealed class BareJitterMirror : IDisposable
                 && Layers.Collide(layerMatrix, a.Layer, b.Layer) && (a.Group == 0 || a.Group != b.Group);
         }
 
-        public static bool OfDifferentGroups(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
-            proxyA is not RigidBodyShape { RigidBody.Tag: BodyTag a } || proxyB is not RigidBodyShape { RigidBody.Tag: BodyTag b }
-            || a.Group == 0 || a.Group != b.Group;
+        public static bool KeepsPair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) =>
+            (proxyA is not RigidBodyShape { RigidBody.Tag: BodyTag a } || proxyB is not RigidBodyShape { RigidBody.Tag: BodyTag b }
+                || a.Group == 0 || a.Group != b.Group)
+            && World.DefaultDynamicTreeFilter(proxyA, proxyB);
     }
 }

@@ -34,14 +34,15 @@ internal sealed class CollisionFilter(TriggerTracker triggers, uint[] layerMatri
     }
 
     /// <summary>
-    /// For Jitter's pair table: the shapes of one ragdoll are left out of it altogether, which in a
-    /// crowd holds mostly such pairs. Jitter asks when two shapes start and stop overlapping, and
-    /// the answer must stay the same in between: it reads the group each Jitter shape was made with.
+    /// Jitter's pair table: the shapes of one ragdoll are left out of it altogether (in a crowd it
+    /// would hold mostly such pairs), then Jitter's own rule, no pair of one body's shapes. Jitter
+    /// asks when two shapes start and stop overlapping, and the answer must stay the same in
+    /// between: it reads the group each Jitter shape was made with.
     /// </summary>
-    public static bool OfDifferentGroups(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    public static bool KeepsPair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         var ga = TaggedShapes.GroupOf(proxyA);
-        return ga == 0 || ga != TaggedShapes.GroupOf(proxyB);
+        return (ga == 0 || ga != TaggedShapes.GroupOf(proxyB)) && Jitter2.World.DefaultDynamicTreeFilter(proxyA, proxyB);
     }
 
     private static bool AnyDynamic(RigidBodyShape a, RigidBodyShape b) =>

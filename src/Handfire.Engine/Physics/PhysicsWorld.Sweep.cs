@@ -67,8 +67,14 @@ public sealed partial class PhysicsWorld
             JVector dir = v;
             var identity = JQuaternion.Identity;
             // Two steps ahead: Jitter pairs bodies from the bounds it swept at the end of the step before.
-            var hit = World.DynamicTree.SweepCastBox(h, identity, c, dir, 2f * dt, sweepPre, sweepPost,
-                out _, out _, out _, out _, out var toi);
+            var reach = v * (2f * dt);
+            var hit = false;
+            var toi = 0f;
+            if (AnyCandidateWithin(center, half, reach))
+            {
+                hit = World.DynamicTree.SweepCastBox(h, identity, c, dir, 2f * dt, sweepPre, sweepPost,
+                    out _, out _, out _, out _, out toi);
+            }
             sweeping = null;
             body.EnableCcd = hit;
             if (!hit || toi >= dt)
@@ -81,6 +87,28 @@ public sealed partial class PhysicsWorld
                 body.Position = (Vector3)body.Position + Vector3.Normalize(v) * advance;
             }
         }
+    }
+
+    /// <summary>
+    /// Whether anything the sweep could meet lies in the box around the whole sweep: in free flight
+    /// nothing does, and looking up boxes costs less than the sweep through the tree.
+    /// </summary>
+    private bool AnyCandidateWithin(Vector3 center, Vector3 half, Vector3 reach)
+    {
+        var skin = new Vector3(SweepSkin);
+        var min = Vector3.Min(center - half, center - half + reach) - skin;
+        var max = Vector3.Max(center + half, center + half + reach) + skin;
+        var sink = new SweepCandidates(sweepPre);
+        World.DynamicTree.Query(ref sink, new JBoundingBox(min, max));
+        return sink.Found;
+    }
+
+    /// <summary>Notes whether any proxy passes the sweep's filter.</summary>
+    private struct SweepCandidates(DynamicTree.SweepCastFilterPre pre) : Jitter2.DataStructures.ISink<IDynamicTreeProxy>
+    {
+        public bool Found;
+
+        public void Add(in IDynamicTreeProxy item) => Found = Found || pre(item);
     }
 
     /// <summary>The box around a body's shapes at its current pose, without Jitter's motion margin.</summary>

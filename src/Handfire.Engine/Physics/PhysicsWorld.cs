@@ -39,8 +39,7 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
         Contacts = new ContactRecorder(this);
         filter = new CollisionFilter(Triggers, Layers.RunMatrix);
         World.BroadPhaseFilter = filter;
-        var treeFilter = World.DynamicTree.Filter;
-        World.DynamicTree.Filter = (a, b) => treeFilter(a, b) && CollisionFilter.OfDifferentGroups(a, b);
+        World.DynamicTree.Filter = CollisionFilter.KeepsPair;
         InitQueries();
         InitSweeps();
     }
