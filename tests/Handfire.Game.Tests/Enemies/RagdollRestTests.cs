@@ -40,6 +40,24 @@ public class RagdollRestTests : EnemyTest
         Assert.All(Bodies(enemy), b => Assert.True(b.IsSleeping, $"{b.Name} woke again"));
     }
 
+    [Fact]
+    public void A_revived_enemy_gets_back_its_parts_drag_and_sleep_speeds_death_after_death()
+    {
+        var enemy = Normal(new Vector3(1f, 0f, 4f));
+        Host.RunFrames(5);
+        static List<(float, float, float, float)> Settings(Component e) =>
+            Bodies(e).Select(b => (b.Drag, b.AngularDrag, b.SleepSpeed, b.SleepAngularSpeed)).ToList();
+        var alive = Settings(enemy);
+        for (var death = 0; death < 2; death++)
+        {
+            enemy.TakeDamage(enemy.CurrentHp);
+            Assert.True(RunUntil(() => Bodies(enemy).All(b => b.Drag == EnemyDeathState<EnemyNormal.State>.SettledDrag), 10), "never settled");
+            enemy.Revive();
+            Host.RunFrames(2);
+            Assert.Equal(alive, Settings(enemy));
+        }
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -28,11 +28,14 @@ public class EnemyDeathState<TState> : EnemyState<TState> where TState : struct,
     public const float SettledSleepAngularSpeed = 0.5f;
 
     private Routine? settling;
-    private List<(RigidBody Body, float Drag, float AngularDrag, float SleepSpeed, float SleepAngularSpeed)> settled = [];
+    // Kept from death to death: a kill in the middle of a fight makes no lists of its own.
+    private readonly List<RigidBody> bodies = new(16);
+    private readonly List<(RigidBody Body, float Drag, float AngularDrag, float SleepSpeed, float SleepAngularSpeed)> settled = new(16);
 
     public override void OnEnter(TState previousState)
     {
         Enemy.ToggleRagdoll(true);
+        Owner.GetComponentsInChildren(bodies);
         GiveWay();
         if (Enemy.lastPoint != null)
         {
@@ -62,7 +65,7 @@ public class EnemyDeathState<TState> : EnemyState<TState> where TState : struct,
                 body.SleepAngularSpeed = sleepAngularSpeed;
             }
         }
-        settled = [];
+        settled.Clear();
     }
 
     /// <summary>
@@ -72,7 +75,7 @@ public class EnemyDeathState<TState> : EnemyState<TState> where TState : struct,
     private void GiveWay()
     {
         RigidBody? top = null;
-        foreach (var body in Owner.GetComponentsInChildren<RigidBody>())
+        foreach (var body in bodies)
         {
             if (!body.IsKinematic && (top == null || body.Transform.Position.Y > top.Transform.Position.Y))
             {
@@ -85,7 +88,6 @@ public class EnemyDeathState<TState> : EnemyState<TState> where TState : struct,
     /// <summary>Once the body has fallen and landed, its parts get a heavy drag and sleep sooner, so that it comes to rest.</summary>
     private IEnumerator<object?> Settle()
     {
-        var bodies = Owner.GetComponentsInChildren<RigidBody>();
         if (bodies.Count == 0)
         {
             yield break;
