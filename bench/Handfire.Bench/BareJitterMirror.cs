@@ -46,6 +46,17 @@ public sealed class BareJitterMirror : IDisposable
             }
         }
         var spare = new Queue<JBody>(ours.WarmUpOnLoad ? JitterRehearsal.Rehearse(world, kinematic, Clock.FixedDeltaTime) : []);
+        var statics = 0;
+        foreach (var body in source.RigidBodies)
+        {
+            if (body.MotionType == MotionType.Static && body.Tag is PhysicsBody { Removed: false, Component: null })
+            {
+                statics++;
+            }
+        }
+        var spareStatics = new Queue<JBody>(ours.WarmUpOnLoad
+            ? JitterRehearsal.RehearseStatics(world, statics, JitterRehearsal.StaticTouches(kinematic), Clock.FixedDeltaTime)
+            : []);
         foreach (var body in source.RigidBodies)
         {
             // Kept bodies out of play (spare, shapeless) are not the game's bodies.
@@ -53,7 +64,9 @@ public sealed class BareJitterMirror : IDisposable
             {
                 continue;
             }
-            var copy = body.MotionType == MotionType.Kinematic && spare.Count > 0 ? spare.Dequeue() : world.CreateRigidBody();
+            var copy = body.MotionType == MotionType.Kinematic && spare.Count > 0 ? spare.Dequeue()
+                : owner.Component == null && spareStatics.Count > 0 ? spareStatics.Dequeue()
+                : world.CreateRigidBody();
             copy.Position = body.Position;
             copy.Orientation = body.Orientation;
             var first = owner.Shapes.Count > 0 ? owner.Shapes[0] : null;

@@ -109,6 +109,67 @@ internal static class JitterRehearsal
         return made;
     }
 
+    // Touches a static body is rehearsed with: more than a platform of a shipped level gets in a
+    // knock-down, few enough that the pair table does not grow for them.
+    private const int MaxStaticTouches = 256;
+
+    /// <summary>How many touches the rehearsal gives each static body of a level with this many moving bodies.</summary>
+    public static int StaticTouches(int movingBodies) => Math.Clamp(movingBodies, 1, MaxStaticTouches);
+
+    /// <summary>
+    /// Static bodies whose contact sets have room for <paramref name="touches"/> touches: slabs lying
+    /// in one another under a grid of loose boxes, one step, then the boxes go. A platform's set
+    /// grows in the first fall on it otherwise (a ragdoll's parts land on it together). They are
+    /// returned shapeless, ready to take a level's static shapes.
+    /// </summary>
+    public static List<JBody> RehearseStatics(JWorld world, int statics, int touches, float dt)
+    {
+        var slabs = new List<JBody>(statics);
+        if (statics <= 0)
+        {
+            return slabs;
+        }
+        var perRow = (int)MathF.Ceiling(MathF.Sqrt(touches));
+        var side = perRow * HeapPitch * Box;
+        var centre = new JVector(0f, 2f * Depth, 0f);
+        for (var i = 0; i < statics; i++)
+        {
+            var slab = world.CreateRigidBody();
+            slab.Position = centre;
+            slab.AddShape(new Jitter2.Collision.Shapes.BoxShape(side, Box, side));
+            slab.MotionType = MotionType.Static;
+            slabs.Add(slab);
+        }
+        var boxes = new List<JBody>(touches);
+        for (var i = 0; i < touches; i++)
+        {
+            var box = world.CreateRigidBody();
+            box.Position = centre + new JVector(
+                (i % perRow + 0.5f) * HeapPitch * Box - side * 0.5f,
+                Box - 0.01f,
+                (i / perRow + 0.5f) * HeapPitch * Box - side * 0.5f);
+            box.AddShape(new Jitter2.Collision.Shapes.BoxShape(Box));
+            box.AffectedByGravity = false;
+            boxes.Add(box);
+        }
+        world.Step(dt, false);
+        foreach (var box in boxes)
+        {
+            world.Remove(box);
+        }
+        var shapes = new List<RigidBodyShape>();
+        foreach (var slab in slabs)
+        {
+            shapes.AddRange(slab.Shapes);
+            foreach (var shape in shapes)
+            {
+                slab.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+            }
+            shapes.Clear();
+        }
+        return slabs;
+    }
+
     // Helper islands of 1, 1, 2, 4, 8 and 16 boxes: joined to a lone box one after another, each is
     // no larger than what it joins, so the lone box's island takes them all in (33 boxes: three
     // ragdolls fallen together); let go in the reverse order, each is the smaller side and leaves.

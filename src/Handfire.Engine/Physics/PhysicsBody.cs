@@ -33,15 +33,19 @@ internal sealed class PhysicsBody
         Removed = true;
     }
 
-    public void Reuse(SceneObject obj, RigidBody component)
+    /// <summary>Serves <paramref name="obj"/> from now on: its rigid body's, or a static body for it (null).</summary>
+    public void Reuse(SceneObject obj, RigidBody? component)
     {
         Removed = false;
         ShapesDirty = false;
         MovedByCode = false;
         WakeSteps = 0;
         Shapes.Clear();
-        // Mass and inertia of a fresh body until its shapes set them.
-        Body.SetMassInertia(JSymmetricMatrix.Identity, 1f, setAsInverse: true);
+        if (component != null)
+        {
+            // Mass and inertia of a fresh body until its shapes set them.
+            Body.SetMassInertia(JSymmetricMatrix.Identity, 1f, setAsInverse: true);
+        }
         Place(obj, component);
     }
 

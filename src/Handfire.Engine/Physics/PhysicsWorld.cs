@@ -86,7 +86,7 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
     internal ShapePool Shapes { get; } = new();
 
     /// <summary>Jitter bodies in the world that stand for a body of ours (not the world's own, not kept spares).</summary>
-    private int LiveBodyCount => World.RigidBodies.Count - 1 - spareBodies.Count - rehearsedBodies.Count - retired.Count;
+    private int LiveBodyCount => World.RigidBodies.Count - 1 - spareBodies.Count - rehearsedBodies.Count - rehearsedStatics.Count - retired.Count;
 
     /// <summary>A fresh collision group number: bodies sharing one do not collide with each other.</summary>
     public int NewCollisionGroup() => ++nextGroup;
@@ -283,7 +283,7 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
         }
         if (!staticBodies.TryGetValue(s.Owner, out var body))
         {
-            body = new PhysicsBody(this, s.Owner, null);
+            body = StaticBodyFor(s.Owner);
             staticBodies.Add(s.Owner, body);
             bodies.Add(body);
         }
