@@ -164,6 +164,7 @@ public sealed class RoutineScheduler
         switch (yielded)
         {
             case null:
+            case WaitForNextFrame:
                 r.Kind = Routine.WaitKind.NextFrame;
                 r.ReadyFrame = clock.FrameCount + 1;
                 return true;

@@ -28,6 +28,16 @@ public sealed class WaitForEndOfFrame : WaitInstruction
     }
 }
 
+/// <summary>The next frame as a wait object, for routines that hand back their waits (<see cref="ReusableRoutine"/>), where null ends the run.</summary>
+public sealed class WaitForNextFrame : WaitInstruction
+{
+    internal static readonly WaitForNextFrame Instance = new();
+
+    private WaitForNextFrame()
+    {
+    }
+}
+
 /// <summary>Waits while (or, with <c>until</c>, until) a condition holds; tested once per frame after the per-frame handlers.</summary>
 public sealed class WaitForCondition(Func<bool> condition, bool until) : WaitInstruction
 {
@@ -41,6 +51,8 @@ public static class Wait
     public static object? NextFrame => null;
 
     public static WaitForEndOfFrame EndOfFrame => WaitForEndOfFrame.Instance;
+
+    public static WaitForNextFrame Frame => WaitForNextFrame.Instance;
 
     public static WaitForSeconds Seconds(float seconds) => new(seconds);
 

@@ -32,6 +32,23 @@ public class DelayedCallTests : EngineTest
         Note(name);
     }
 
+    private IEnumerator<object?> NextFrame(string name)
+    {
+        yield return null;
+        Note(name);
+    }
+
+    [Fact]
+    public void A_call_waiting_for_the_next_frame_comes_in_the_frame_a_routine_yielding_null_resumes()
+    {
+        var call = new DelayedCall(owner, Wait.Frame, () => Note("call"));
+        call.Start();
+        owner.StartRoutine(NextFrame("routine"));
+        Assert.Empty(steps);
+        Host.RunFrame();
+        Assert.Equal(["call 0.125", "routine 0.125"], Log);
+    }
+
     [Fact]
     public void Calls_due_in_one_frame_run_in_the_order_they_were_last_started_among_the_routines()
     {

@@ -27,10 +27,16 @@ public class EnemyDeathState<TState> : EnemyState<TState> where TState : struct,
 
     public const float SettledSleepAngularSpeed = 0.5f;
 
-    private Routine? settling;
+    private Settling? settling;
     // Kept from death to death: a kill in the middle of a fight makes no lists of its own.
     private readonly List<RigidBody> bodies = new(16);
     private readonly List<(RigidBody Body, float Drag, float AngularDrag, float SleepSpeed, float SleepAngularSpeed)> settled = new(16);
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        settling = new Settling(this);
+    }
 
     public override void OnEnter(TState previousState)
     {
@@ -48,13 +54,13 @@ public class EnemyDeathState<TState> : EnemyState<TState> where TState : struct,
         }
         if (Owner.ActiveInHierarchy)
         {
-            settling = StartRoutine(Settle());
+            settling!.Start();
         }
     }
 
     public override void OnExit(TState nextState)
     {
-        StopRoutine(settling);
+        settling?.Stop();
         foreach (var (body, drag, angularDrag, sleepSpeed, sleepAngularSpeed) in settled)
         {
             if (Liveness.Exists(body))
@@ -85,23 +91,9 @@ public class EnemyDeathState<TState> : EnemyState<TState> where TState : struct,
         top?.ApplyImpulse(-Transform.Forward * (GiveWaySpeed * top.Mass));
     }
 
-    /// <summary>Once the body has fallen and landed, its parts get a heavy drag and sleep sooner, so that it comes to rest.</summary>
-    private IEnumerator<object?> Settle()
+    /// <summary>Gives the landed body's parts a heavy drag, so that it sleeps sooner and comes to rest.</summary>
+    private void Settle()
     {
-        if (bodies.Count == 0)
-        {
-            yield break;
-        }
-        // The outermost body is the core the limbs hang from; a body killed standing starts still.
-        var core = bodies[0];
-        while (Liveness.Exists(core) && core.Velocity.Length() < FallingSpeed)
-        {
-            yield return null;
-        }
-        while (Liveness.Exists(core) && core.Velocity.Length() >= LandedSpeed)
-        {
-            yield return null;
-        }
         foreach (var body in bodies)
         {
             if (Liveness.Exists(body))
@@ -112,6 +104,44 @@ public class EnemyDeathState<TState> : EnemyState<TState> where TState : struct,
                 body.SleepSpeed = SettledSleepSpeed;
                 body.SleepAngularSpeed = SettledSleepAngularSpeed;
             }
+        }
+    }
+
+    /// <summary>
+    /// Once the body has fallen and landed, it is settled. Made with the state, so a kill starts it
+    /// again in place: the outermost body is the core the limbs hang from; a body killed standing starts still.
+    /// </summary>
+    private sealed class Settling(EnemyDeathState<TState> state) : ReusableRoutine(state)
+    {
+        private bool fallen;
+
+        public void Start() => Restart();
+
+        protected override WaitInstruction? Step(int step)
+        {
+            if (state.bodies.Count == 0)
+            {
+                return null;
+            }
+            if (step == 0)
+            {
+                fallen = false;
+            }
+            var core = state.bodies[0];
+            if (!fallen)
+            {
+                if (Liveness.Exists(core) && core.Velocity.Length() < FallingSpeed)
+                {
+                    return Wait.Frame;
+                }
+                fallen = true;
+            }
+            if (Liveness.Exists(core) && core.Velocity.Length() >= LandedSpeed)
+            {
+                return Wait.Frame;
+            }
+            state.Settle();
+            return null;
         }
     }
 }
