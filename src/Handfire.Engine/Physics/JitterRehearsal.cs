@@ -93,12 +93,7 @@ internal static class JitterRehearsal
         var shapes = new List<RigidBodyShape>();
         foreach (var body in made)
         {
-            shapes.AddRange(body.Shapes);
-            foreach (var s in shapes)
-            {
-                body.RemoveShape(s, MassInertiaUpdateMode.Preserve);
-            }
-            shapes.Clear();
+            RemoveShapes(body, shapes);
             body.MotionType = MotionType.Static;
         }
         // A body made static goes to sleep a step or two later, and broken touches are dropped at the next step.
@@ -160,14 +155,20 @@ internal static class JitterRehearsal
         var shapes = new List<RigidBodyShape>();
         foreach (var slab in slabs)
         {
-            shapes.AddRange(slab.Shapes);
-            foreach (var shape in shapes)
-            {
-                slab.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
-            }
-            shapes.Clear();
+            RemoveShapes(slab, shapes);
         }
         return slabs;
+    }
+
+    /// <summary>Takes every shape off a body, through a list of the caller's (a body's own list changes as they go).</summary>
+    private static void RemoveShapes(JBody body, List<RigidBodyShape> scratch)
+    {
+        scratch.AddRange(body.Shapes);
+        foreach (var shape in scratch)
+        {
+            body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+        }
+        scratch.Clear();
     }
 
     // Helper islands of 1, 1, 2, 4, 8 and 16 boxes: joined to a lone box one after another, each is
