@@ -57,7 +57,9 @@ public class LevelRunTests
     {
         using var app = new AppProcess();
         var (level, index) = Shipped.Value.Levels.Select((l, i) => (l.Level, i)).Single(x => x.Level.Name == name);
-        var summary = Summary(app.Run(["--headless", "--level", index.ToString(), "--hand", hand, "--autoplay", "--seconds", "300"]));
+        // One fixed seed: the autoplay loses the boss level on about one seed in seventy, and a
+        // test must not fail on a draw.
+        var summary = Summary(app.Run(["--headless", "--level", index.ToString(), "--hand", hand, "--autoplay", "--seed", "1", "--seconds", "300"]));
 
         Assert.Equal("complete", summary.GetProperty("result").GetString());
         Assert.Equal(0, summary.GetProperty("enemies_alive").GetInt32());
