@@ -26,6 +26,9 @@ public sealed partial class Transform
         Inverse = 4,
         // Destroyed: nothing is kept, every read works it out.
         Uncached = 8,
+        // Not dirt: a non-uniform scale above turned this pose, so its matrix is more than its
+        // position, rotation and scale, and children are placed through the matrix.
+        Sheared = 16,
     }
 
     /// <summary>This pose and every pose below it must be worked out again.</summary>
@@ -110,13 +113,27 @@ public sealed partial class Transform
         ref var w = ref poses[slot];
         if (parent is { } p)
         {
-            ComposeWorld(ref w, in p.FreshMatrix());
+            ref var pw = ref p.Fresh();
+            var s = pw.Scale;
+            if ((p.dirty & (Dirty.Sheared | Dirty.Uncached)) == 0 && s.X == s.Y && s.Y == s.Z)
+            {
+                // A parent of plain position, rotation and even scale places a child without its
+                // matrix: bones placing bones never work one out for the physics step.
+                PlaceUnder(ref w, in pw);
+                dirty &= ~Dirty.Sheared;
+            }
+            else
+            {
+                ComposeWorld(ref w, in p.FreshMatrix());
+                dirty |= Dirty.Sheared;
+            }
         }
         else
         {
             w.Position = localPosition;
             w.Rotation = localRotation;
             w.Scale = localScale;
+            dirty &= ~Dirty.Sheared;
         }
         dirty &= ~Dirty.World;
         return ref w;
@@ -175,6 +192,15 @@ public sealed partial class Transform
         // The translation row of LocalMatrix * parent, worked out as that product works it out, alone.
         var row = Vector4.Transform(new Vector4(localPosition, 1f), parentPose.Matrix);
         w.Position = new Vector3(row.X, row.Y, row.Z);
+        w.Rotation = Quaternion.Normalize(parentPose.Rotation * localRotation);
+        w.Scale = parentPose.Scale * localScale;
+    }
+
+    /// <summary>Position, rotation and scale in the world under a parent whose matrix is its position, rotation and even scale.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void PlaceUnder(ref WorldPose w, in WorldPose parentPose)
+    {
+        w.Position = parentPose.Position + Vector3.Transform(localPosition * parentPose.Scale.X, parentPose.Rotation);
         w.Rotation = Quaternion.Normalize(parentPose.Rotation * localRotation);
         w.Scale = parentPose.Scale * localScale;
     }

@@ -327,6 +327,38 @@ public class SceneAndTemplateTests : EngineTest
     }
 
     [Fact]
+    public void A_kept_pose_under_an_uneven_scale_is_placed_through_the_matrix_even_where_the_scale_evens_out_again()
+    {
+        // The middle bone's own scale undoes the root's, yet turned under it, it is sheared.
+        var root = new SceneObject("root");
+        root.Transform.Position = new Vector3(1, 2, 3);
+        root.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.4f, 0.3f, 0.2f);
+        root.Transform.LocalScale = new Vector3(1, 3, 0.5f);
+        var mid = new SceneObject("mid", root).Transform;
+        mid.LocalPosition = new Vector3(0, 1, 0);
+        mid.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.7f);
+        mid.LocalScale = new Vector3(1, 1 / 3f, 2);
+        var leaf = new SceneObject("leaf", mid.Owner).Transform;
+        leaf.LocalPosition = new Vector3(0.5f, 0, 2);
+        var tip = new SceneObject("tip", leaf.Owner).Transform;
+        tip.LocalPosition = new Vector3(0, 1, 1);
+        Vector3 Composed(Transform t) => (t.LocalMatrix * (t.Parent == null ? Matrix4x4.Identity : Full(t.Parent))).Translation;
+        Matrix4x4 Full(Transform t) => t.LocalMatrix * (t.Parent == null ? Matrix4x4.Identity : Full(t.Parent));
+
+        AssertNear(Composed(leaf), leaf.Position);
+        AssertNear(Composed(tip), tip.Position);
+
+        // Evened out, the same tree is placed by position and rotation alone, and still right.
+        root.Transform.LocalScale = new Vector3(2, 2, 2);
+        mid.LocalScale = Vector3.One;
+        AssertNear(Composed(tip), tip.Position);
+        root.Transform.LocalScale = new Vector3(1, 3, 0.5f);
+        mid.LocalScale = new Vector3(1, 1 / 3f, 2);
+        AssertNear(Composed(leaf), leaf.Position);
+        AssertNear(Composed(tip), tip.Position);
+    }
+
+    [Fact]
     public void A_destroyed_tree_reads_its_world_pose_as_before_and_follows_changes_made_after()
     {
         // A turned root with a non-uniform scale: the leaf's matrix has shear.
