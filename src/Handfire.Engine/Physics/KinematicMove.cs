@@ -1,5 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Handfire.Engine.Physics;
@@ -35,13 +37,25 @@ internal struct KinematicMove(Transform transform, JBody body)
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool ApplyIfAwake()
     {
-        Waits = !Body.Data.IsActive;
+        var body = Body;
+        ref var data = ref body.Data;
+        Waits = !data.IsActive;
         if (Waits)
         {
             return false;
         }
-        Body.Velocity = Velocity;
-        Body.AngularVelocity = AngularVelocity;
+        if (data.AllowedMotion == MotionAxes.All && !body.EnableCcd)
+        {
+            // What Jitter's setters come to for an awake kinematic body that moves freely and has
+            // no swept bounds to redo: the step's own update keeps it awake while it moves.
+            data.Velocity = new JVector(Velocity.X, Velocity.Y, Velocity.Z);
+            data.AngularVelocity = new JVector(AngularVelocity.X, AngularVelocity.Y, AngularVelocity.Z);
+        }
+        else
+        {
+            body.Velocity = Velocity;
+            body.AngularVelocity = AngularVelocity;
+        }
         return true;
     }
 
@@ -64,20 +78,38 @@ internal struct KinematicMove(Transform transform, JBody body)
     }
 
     /// <summary>The world-frame angular velocity that turns <paramref name="from"/> into <paramref name="to"/> in one step.</summary>
+    /// <remarks>
+    /// Both are unit rotations, so the conjugate serves as the inverse. The turn's angle is
+    /// 2 atan(s / w) with s the vector part's length; a bone turns far less than 28 degrees in a
+    /// step, and there atan(x) / x is a short series in x squared: no square root, no atan2.
+    /// </remarks>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static Vector3 AngularVelocityBetween(Quaternion from, Quaternion to, float invDt)
     {
-        var d = Quaternion.Normalize(to * Quaternion.Inverse(from));
-        if (d.W < 0f)
+        var d = to * Quaternion.Conjugate(from);
+        var v = new Vector3(d.X, d.Y, d.Z);
+        var w = d.W;
+        if (w < 0f)
         {
-            d = -d;
+            v = -v;
+            w = -w;
         }
-        var s = MathF.Sqrt(MathF.Max(0f, 1f - d.W * d.W));
-        if (s < 1e-6f)
+        var s2 = v.LengthSquared();
+        if (s2 < 1e-12f)
         {
             return Vector3.Zero;
         }
-        var angle = 2f * MathF.Atan2(s, d.W);
-        return new Vector3(d.X, d.Y, d.Z) / s * (angle * invDt);
+        if (s2 < SeriesLimit * w * w)
+        {
+            var r = 1f / w;
+            var q = s2 * r * r;
+            var atanOverX = 1f + q * (-1f / 3f + q * (1f / 5f + q * (-1f / 7f + q * (1f / 9f))));
+            return v * (2f * invDt * r * atanOverX);
+        }
+        var s = MathF.Sqrt(s2);
+        return v * (2f * MathF.Atan2(s, w) * invDt / s);
     }
+
+    /// <summary>(s / w) squared below which the series is used: its first term left out is under 1e-7.</summary>
+    private const float SeriesLimit = 0.0625f;
 }

@@ -71,6 +71,8 @@ public class RigidBodyTests : PhysicsTest
     [InlineData(5f)]
     [InlineData(11f)]
     [InlineData(12f)]
+    [InlineData(27.5f)]
+    [InlineData(28.5f)]
     [InlineData(60f)]
     [InlineData(179f)]
     [InlineData(-90f)]
