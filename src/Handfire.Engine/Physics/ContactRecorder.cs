@@ -6,12 +6,14 @@ namespace Handfire.Engine.Physics;
 
 /// <summary>
 /// Notes touches that begin and end during a step (Jitter raises them inside Step) so that they
-/// reach components afterwards, in the order Jitter made them.
+/// reach components afterwards, in an order that is the same in every process. Jitter makes most
+/// of them in the order of its pair table, hashed with a seed new to each process: a replay took
+/// other turns than the run it recorded. Those go by their shapes' ids.
 /// </summary>
 internal sealed class ContactRecorder(PhysicsWorld world)
 {
     private readonly List<BegunContact> begun = [];
-    private readonly List<(CollisionShape A, CollisionShape B)> ended = [];
+    private readonly List<EndedContact> ended = [];
 
     /// <summary>Hooks a body up. Jitter raises each event on both bodies; only Body1's copy counts.</summary>
     public void Watch(JBody body)
@@ -27,7 +29,7 @@ internal sealed class ContactRecorder(PhysicsWorld world)
         {
             if (arb.Body1 == body && Shapes(arb, out var a, out var b))
             {
-                ended.Add((a, b));
+                ended.Add(new EndedContact(KeyOf(arb), a, b));
             }
         };
     }
@@ -58,7 +60,16 @@ internal sealed class ContactRecorder(PhysicsWorld world)
             p1 = b2.Position;
             p2 = b1.Position;
         }
-        begun.Add(new BegunContact(a, b, p1, p2, data.UsageMask != 0 ? c.Normal : Vector3.Zero, v2 - v1));
+        // A body with continuous collision keeps Jitter's order, after all others: Jitter's sweep
+        // finds its nearest hit first, and a shot hits what it reached first, as the game was tuned.
+        var swept = b1.EnableCcd || b2.EnableCcd;
+        begun.Add(new BegunContact(new Order(swept ? begun.Count : -1, KeyOf(arb)), a, b, p1, p2, data.UsageMask != 0 ? c.Normal : Vector3.Zero, v2 - v1));
+    }
+
+    private static (ulong, ulong) KeyOf(Arbiter arb)
+    {
+        var key = arb.Handle.Data.Key;
+        return (key.Key1, key.Key2);
     }
 
     /// <summary>Our shapes on Body1's and Body2's side of an arbiter.</summary>
@@ -91,6 +102,8 @@ internal sealed class ContactRecorder(PhysicsWorld world)
     /// <summary>Delivers what the step recorded. Handlers may add or remove bodies; those changes queue.</summary>
     public void Dispatch()
     {
+        begun.Sort(static (x, y) => x.Order.CompareTo(y.Order));
+        ended.Sort(static (x, y) => x.Key.CompareTo(y.Key));
         for (var i = 0; i < begun.Count; i++)
         {
             var c = begun[i];
@@ -107,7 +120,7 @@ internal sealed class ContactRecorder(PhysicsWorld world)
         begun.Clear();
         for (var i = 0; i < ended.Count; i++)
         {
-            var (a, b) = ended[i];
+            var (_, a, b) = ended[i];
             HandlerDispatch.Deliver<IContactEndHandler, CollisionShape>(a, b, static (h, other) => h.OnContactEnd(other));
             HandlerDispatch.Deliver<IContactEndHandler, CollisionShape>(b, a, static (h, other) => h.OnContactEnd(other));
         }
@@ -116,6 +129,18 @@ internal sealed class ContactRecorder(PhysicsWorld world)
 
     private static bool InWorld(CollisionShape s) => !s.IsDestroyed && s.Attached != null;
 
+    /// <summary>Swept touches in the order they came, after all others, which go by their shapes' ids.</summary>
+    private readonly record struct Order(int Arrival, (ulong, ulong) Key) : IComparable<Order>
+    {
+        public int CompareTo(Order other)
+        {
+            var c = Arrival.CompareTo(other.Arrival);
+            return c != 0 ? c : Key.CompareTo(other.Key);
+        }
+    }
+
     /// <summary>A point on each surface; Normal pushes B; RelativeVelocity is B's minus A's.</summary>
-    private readonly record struct BegunContact(CollisionShape A, CollisionShape B, Vector3 PointOnA, Vector3 PointOnB, Vector3 Normal, Vector3 RelativeVelocity);
+    private readonly record struct BegunContact(Order Order, CollisionShape A, CollisionShape B, Vector3 PointOnA, Vector3 PointOnB, Vector3 Normal, Vector3 RelativeVelocity);
+
+    private readonly record struct EndedContact((ulong, ulong) Key, CollisionShape A, CollisionShape B);
 }

@@ -41,7 +41,9 @@ public sealed class CaldenoRunTests
         // Boot: the client is started twice (behaviour and loader), each start sends a zero session at level 0.
         Assert.True(reports.Count >= 4, string.Join("\n", endpoint.Paths));
         Assert.All(reports.Take(2), r => Assert.Equal((0L, "0"), (r.Length, r.Level)));
-        var session = reports[0].Start;
+        // The second start's session is the one that goes on: the first may be a second older.
+        var session = reports[1].Start;
+        Assert.InRange(reports[0].Start, before, session);
         Assert.InRange(session, before, DateTimeOffset.UtcNow.ToUnixTimeSeconds());
         // Then the pings at 10 s and 20 s: the same session, now at the level, never shorter.
         var pings = reports.Skip(2).ToList();

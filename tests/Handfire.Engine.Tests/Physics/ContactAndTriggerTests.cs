@@ -115,6 +115,31 @@ public class ContactAndTriggerTests : PhysicsTest
         Assert.Equal(1, World.Stats.BodyCount);
     }
 
+    [Fact]
+    public void Touches_begun_and_ended_in_one_step_arrive_in_the_order_the_shapes_were_made()
+    {
+        // Jitter's own order follows a pair table hashed with a seed new to each process; with a
+        // dozen touches, that order matching the shapes' order by chance is one in 479 million.
+        int[] slots = [7, 2, 10, 0, 5, 11, 3, 8, 1, 9, 4, 6];
+        var posts = slots.Select(i => StaticBox($"post{i}", new Vector3(-2.75f + i * 0.5f, 0, 0), new Vector3(0.3f))).ToArray();
+        var plank = DynamicBox("plank", new Vector3(0, 0.4f, 0), new Vector3(7, 0.2f, 0.5f));
+        var begun = plank.Owner.AddComponent<PhysicsLog>();
+        var ended = plank.Owner.AddComponent<EndLog>();
+        Host.RunFrames(30);
+        Assert.Equal(posts, begun.Contacts.Select(c => c.OtherObject));
+
+        plank.Transform.Position = new Vector3(0, 20, 0);
+        Host.RunFrames(2);
+        Assert.Equal(posts, ended.Ended.Select(s => s.Owner));
+    }
+
+    private sealed class EndLog : Component, IContactEndHandler
+    {
+        public List<CollisionShape> Ended { get; } = [];
+
+        public void OnContactEnd(CollisionShape other) => Ended.Add(other);
+    }
+
     private sealed class DestroyOnContact : Component, IContactHandler
     {
         public void OnContactBegin(Contact contact)
