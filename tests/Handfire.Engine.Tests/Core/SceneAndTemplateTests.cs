@@ -326,14 +326,21 @@ public class SceneAndTemplateTests : EngineTest
         AssertNear(new Vector3(1, 20, 0), lone.Transform.Position);
     }
 
-    [Fact]
-    public void A_kept_pose_under_an_uneven_scale_is_placed_through_the_matrix_even_where_the_scale_evens_out_again()
+    /// <summary>A root turned and scaled unevenly: what lies below it, turned, is sheared.</summary>
+    private static SceneObject TurnedUnevenRoot()
     {
-        // The middle bone's own scale undoes the root's, yet turned under it, it is sheared.
         var root = new SceneObject("root");
         root.Transform.Position = new Vector3(1, 2, 3);
         root.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.4f, 0.3f, 0.2f);
         root.Transform.LocalScale = new Vector3(1, 3, 0.5f);
+        return root;
+    }
+
+    [Fact]
+    public void A_kept_pose_under_an_uneven_scale_is_placed_through_the_matrix_even_where_the_scale_evens_out_again()
+    {
+        // The middle bone's own scale undoes the root's, yet turned under it, it is sheared.
+        var root = TurnedUnevenRoot();
         var mid = new SceneObject("mid", root).Transform;
         mid.LocalPosition = new Vector3(0, 1, 0);
         mid.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.7f);
@@ -342,8 +349,8 @@ public class SceneAndTemplateTests : EngineTest
         leaf.LocalPosition = new Vector3(0.5f, 0, 2);
         var tip = new SceneObject("tip", leaf.Owner).Transform;
         tip.LocalPosition = new Vector3(0, 1, 1);
-        Vector3 Composed(Transform t) => (t.LocalMatrix * (t.Parent == null ? Matrix4x4.Identity : Full(t.Parent))).Translation;
         Matrix4x4 Full(Transform t) => t.LocalMatrix * (t.Parent == null ? Matrix4x4.Identity : Full(t.Parent));
+        Vector3 Composed(Transform t) => Full(t).Translation;
 
         AssertNear(Composed(leaf), leaf.Position);
         AssertNear(Composed(tip), tip.Position);
@@ -361,11 +368,8 @@ public class SceneAndTemplateTests : EngineTest
     [Fact]
     public void A_destroyed_tree_reads_its_world_pose_as_before_and_follows_changes_made_after()
     {
-        // A turned root with a non-uniform scale: the leaf's matrix has shear.
-        var root = new SceneObject("root");
-        root.Transform.Position = new Vector3(1, 2, 3);
-        root.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.4f, 0.3f, 0.2f);
-        root.Transform.LocalScale = new Vector3(1, 3, 0.5f);
+        // The leaf's matrix has shear.
+        var root = TurnedUnevenRoot();
         var mid = new SceneObject("mid", root);
         mid.Transform.LocalPosition = new Vector3(0, 1, 0);
         mid.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.7f);
