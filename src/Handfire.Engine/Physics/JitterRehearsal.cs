@@ -171,10 +171,11 @@ internal static class JitterRehearsal
         scratch.Clear();
     }
 
-    // Helper islands of 1, 1, 2, 4, 8 and 16 boxes: joined to a lone box one after another, each is
-    // no larger than what it joins, so the lone box's island takes them all in (33 boxes: three
-    // ragdolls fallen together); let go in the reverse order, each is the smaller side and leaves.
-    private static readonly int[] HelperSizes = [1, 1, 2, 4, 8, 16];
+    // Helper islands of 1, 1, 2 ... 64 boxes: joined to a lone box one after another, each is no
+    // larger than what it joins, so the lone box's island takes them all in (129 boxes: a shipped
+    // level's dozen ragdolls knocked into one heap); let go in the reverse order, each is the
+    // smaller side and leaves.
+    private static readonly int[] HelperSizes = [1, 1, 2, 4, 8, 16, 32, 64];
 
     // Links a lone box holds for a moment: a pelvis with three joints and a pile of touches has this many connections.
     private const int Connections = 32;
@@ -183,7 +184,7 @@ internal static class JitterRehearsal
     public static int MinimumBodies => 2 * HelperSizes.Sum();
 
     /// <summary>
-    /// Widens every lone box's island to hold a few ragdolls: an island keeps its room when bodies
+    /// Widens every lone box's island to hold a dozen ragdolls: an island keeps its room when bodies
     /// leave, and ragdolls falling together merge theirs. Joins and splits are made at once, no step.
     /// </summary>
     private static void WidenIslands(JWorld world, List<JBody> made)

@@ -40,10 +40,10 @@ public class WarmUpTests
         Assert.Equal(cold.Poses, warm.Poses);
         Assert.True(cold.Poses.Any(p => p.P.Y < 0.3f), "the ragdolls did not fall");
         // Without the warm-up Jitter grows its arbiters, solver lists, islands, the bones' touch sets and
-        // the ground's in the fall (about 46 KB here). With it what is left is islands merged beyond the
-        // rehearsed size (about 2 KB; 3.3 KB while the ground's touch set still grew in the fall).
+        // the ground's in the fall (about 46 KB here). With it nothing (1.8 KB while the rehearsed
+        // islands held three ragdolls, 3.3 KB while the ground's touch set still grew in the fall).
         Assert.True(cold.FallBytes > 0, "the fall without a warm-up allocated nothing: the case shows no fault");
-        Assert.True(warm.FallBytes * 16 < cold.FallBytes, $"after a warm-up the fall allocated {warm.FallBytes} B, without {cold.FallBytes} B");
+        Assert.True(warm.FallBytes == 0, $"after a warm-up the fall allocated {warm.FallBytes} B, without {cold.FallBytes} B");
     }
 
     [Fact]
