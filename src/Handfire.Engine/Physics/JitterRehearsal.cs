@@ -29,11 +29,13 @@ internal static class JitterRehearsal
     private const int MaxSettleSteps = 8;
 
     /// <summary>
-    /// Rehearses a fall of <paramref name="bodies"/> bodies in <paramref name="world"/> and returns
-    /// them afterwards: static, shapeless, without joints and asleep, ready to be used again.
+    /// Rehearses a fall of <paramref name="bodies"/> bodies in <paramref name="world"/>, or of
+    /// <see cref="MinimumBodies"/> if that is more, and returns them afterwards: static, shapeless,
+    /// without joints and asleep, ready to be used again.
     /// </summary>
     public static List<JBody> Rehearse(JWorld world, int bodies, float dt)
     {
+        bodies = Math.Max(bodies, MinimumBodies);
         var made = new List<JBody>(bodies);
         for (var i = 0; i < bodies; i++)
         {
@@ -181,7 +183,7 @@ internal static class JitterRehearsal
     private const int Connections = 32;
 
     /// <summary>The fewest bodies a rehearsal makes: enough for the helpers of both widening passes.</summary>
-    public static int MinimumBodies => 2 * HelperSizes.Sum();
+    private static int MinimumBodies => 2 * HelperSizes.Sum();
 
     /// <summary>
     /// Widens every lone box's island to hold a dozen ragdolls: an island keeps its room when bodies

@@ -36,7 +36,7 @@ public sealed partial class PhysicsWorld
         {
             return;
         }
-        foreach (var body in JitterRehearsal.Rehearse(World, Math.Max(missing, JitterRehearsal.MinimumBodies), Clock.FixedDeltaTime))
+        foreach (var body in JitterRehearsal.Rehearse(World, missing, Clock.FixedDeltaTime))
         {
             rehearsedBodies.Enqueue(new PhysicsBody(this, body));
         }
