@@ -254,6 +254,7 @@ public sealed partial class Runtime
         }
         c.Registered = true;
         var handlers = HandlerSets.For(c.GetType());
+        GenericCodeWarmUp.For(c.GetType());
         all.Add(c);
         byType.Registered(c);
         if ((handlers & HandlerSet.Update) != 0)

@@ -37,6 +37,21 @@ public sealed class Template
         }
     }
 
+    /// <summary>
+    /// Readies the code of the template's components now, as its first copy would, for a template
+    /// that will first be copied in the middle of play.
+    /// </summary>
+    public void CompileAhead()
+    {
+        foreach (var o in Prototype.SelfAndDescendants())
+        {
+            foreach (var c in o.Components)
+            {
+                GenericCodeWarmUp.For(c.GetType());
+            }
+        }
+    }
+
     public SceneObject Create(Vector3 position, Quaternion rotation, SceneObject? parent = null)
     {
         var lifecycle = Runtime.Current.Lifecycle;

@@ -116,6 +116,11 @@ public sealed partial class EnemyBoss : StateMachine<EnemyBoss.State>, IBossEnem
                 rb.IsKinematic = true;
             }
         }
+        // With the level, so the first summon compiles no code mid-fight.
+        foreach (var template in enemiesForSpawn)
+        {
+            template.CompileAhead();
+        }
     }
 
     private void Register<TState>(State value) where TState : State<State>
