@@ -11,7 +11,8 @@ public abstract class StateMachine<TStateType> : Component, IStateMachine where 
     protected TStateType firstStateType;
 
     private TStateType currentStateType;
-    private Dictionary<TStateType, State<TStateType>> _states = [];
+    // By the state's number: a dictionary over the enum boxed its keys in every look-up.
+    private State<TStateType>?[] _states = [];
 
     public State<TStateType>? CurrentState { get; private set; }
 
@@ -22,7 +23,7 @@ public abstract class StateMachine<TStateType> : Component, IStateMachine where 
         {
             var previous = currentStateType;
             CurrentState?.OnExit(value);
-            CurrentState = _states[value];
+            CurrentState = StateFor(value);
             CurrentState.OnEnter(previous);
             // Stored last, so a nested write from OnEnter leaves this outer target here.
             currentStateType = value;
@@ -37,8 +38,29 @@ public abstract class StateMachine<TStateType> : Component, IStateMachine where 
 
     protected void AddState(TStateType stateType, State<TStateType> state)
     {
-        _states.Add(stateType, state);
+        var n = StateNumber<TStateType>.Of(stateType);
+        if (n < 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(stateType), $"{Owner.Name}: state '{stateType}' has a negative number.");
+        }
+        if (n >= _states.Length)
+        {
+            Array.Resize(ref _states, n + 1);
+        }
+        if (_states[n] != null)
+        {
+            throw new ArgumentException($"{Owner.Name}: state '{stateType}' is already registered.", nameof(stateType));
+        }
+        _states[n] = state;
         state.StateMachine = this;
+    }
+
+    private State<TStateType> StateFor(TStateType stateType)
+    {
+        var n = StateNumber<TStateType>.Of(stateType);
+        return (uint)n < (uint)_states.Length && _states[n] is { } state
+            ? state
+            : throw new KeyNotFoundException($"{Owner.Name}: no state registered for '{stateType}'.");
     }
 
     protected override void OnUpdate() => CurrentState?.Loop();

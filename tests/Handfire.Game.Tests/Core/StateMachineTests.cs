@@ -106,9 +106,15 @@ public class StateMachineTests : GameTest
         Assert.Throws<ArgumentException>(() => m.Add(Kind.Walk, m.HitState!));
         var bare = new SceneObject("bare").AddComponent<Bare>();
         Assert.Throws<KeyNotFoundException>(() => bare.CurrentStateType = Kind.Walk);
+        // A state numbered after the one asked for leaves a gap, not a match.
+        bare.Add(Kind.Death, m.HitState!);
+        Assert.Throws<KeyNotFoundException>(() => bare.CurrentStateType = Kind.Walk);
+        bare.CurrentStateType = Kind.Death;
+        Assert.Same(m.HitState, bare.CurrentState);
     }
 
     private sealed class Bare : StateMachine<Kind>
     {
+        public void Add(Kind k, State<Kind> s) => AddState(k, s);
     }
 }
