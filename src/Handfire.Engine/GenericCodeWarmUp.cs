@@ -9,7 +9,7 @@ namespace Handfire.Engine;
 /// value types that it derives from (a state machine over its kind's own enum, say). The precompiled
 /// image holds generic code shared by reference-type arguments only, so each such instantiation used
 /// to be compiled method by method in the frames that first called it: at an enemy kind's first
-/// update, its first knock-down, its first death. Registration comes with the level.s load.
+/// update, its first knock-down, its first death. Registration comes with the level's load.
 /// </summary>
 internal static class GenericCodeWarmUp
 {
