@@ -14,16 +14,3 @@ public enum HandsType
     GreenLight = 8,
     Thor = 9,
 }
-
-/// <summary>
-/// Hands kinds compared as the numbers they are. The precompiled image's default comparer for an
-/// enum boxes both values of every comparison, and the shot sounds are looked up by kind every shot.
-/// </summary>
-internal sealed class HandsTypeComparer : IEqualityComparer<HandsType>
-{
-    public static readonly HandsTypeComparer Instance = new();
-
-    public bool Equals(HandsType x, HandsType y) => x == y;
-
-    public int GetHashCode(HandsType obj) => (int)obj;
-}

@@ -38,7 +38,7 @@ public abstract class StateMachine<TStateType> : Component, IStateMachine where 
 
     protected void AddState(TStateType stateType, State<TStateType> state)
     {
-        var n = StateNumber<TStateType>.Of(stateType);
+        var n = EnumNumber<TStateType>.Of(stateType);
         if (n < 0)
         {
             throw new ArgumentOutOfRangeException(nameof(stateType), $"{Owner.Name}: state '{stateType}' has a negative number.");
@@ -57,7 +57,7 @@ public abstract class StateMachine<TStateType> : Component, IStateMachine where 
 
     private State<TStateType> StateFor(TStateType stateType)
     {
-        var n = StateNumber<TStateType>.Of(stateType);
+        var n = EnumNumber<TStateType>.Of(stateType);
         return (uint)n < (uint)_states.Length && _states[n] is { } state
             ? state
             : throw new KeyNotFoundException($"{Owner.Name}: no state registered for '{stateType}'.");

@@ -24,8 +24,8 @@ public sealed class HandsManager : Component
 
     private Hands? currentHands;
     private HandsType currentHandsType = HandsType.SpiderMan;
-    private readonly Dictionary<HandsType, Hands> handsTypeToHands = new(HandsTypeComparer.Instance);
-    private readonly Dictionary<HandsType, List<SoundClip?>> handsTypeToAudio = new(HandsTypeComparer.Instance);
+    private readonly Dictionary<HandsType, Hands> handsTypeToHands = new(EnumNumber<HandsType>.Comparer);
+    private readonly Dictionary<HandsType, List<SoundClip?>> handsTypeToAudio = new(EnumNumber<HandsType>.Comparer);
     private int currentClipCariant;
     private bool isDragShooting;
     // Made once: every shot and every ray press starts them again.
