@@ -114,19 +114,21 @@ public static class JitterGrowthProbe
     {
         var grown = new Dictionary<string, (int Times, long Bytes)>();
         long frameBytes = 0;
+        var maxIsland = 0;
         for (var i = 0; i < frames; i++)
         {
             var before = Snapshot(world);
             var b = GC.GetAllocatedBytesForCurrentThread();
             host.RunFrame();
             frameBytes += GC.GetAllocatedBytesForCurrentThread() - b;
+            foreach (var isl in world.Islands) { maxIsland = Math.Max(maxIsland, isl.Bodies.Count); }
             foreach (var (label, bytes) in Replaced(before, Snapshot(world)))
             {
                 var g = grown.GetValueOrDefault(label);
                 grown[label] = (g.Times + 1, g.Bytes + bytes);
             }
         }
-        Console.WriteLine($"{name}: {frames} frames, {frameBytes / (double)frames:F1} B/frame, {world.RigidBodies.ActiveCount} active, {world.RawData.Contacts.Length} contacts, {world.Islands.Count} islands");
+        Console.WriteLine($"{name}: {frames} frames, {frameBytes / (double)frames:F1} B/frame, {world.RigidBodies.ActiveCount} active, {world.RawData.Contacts.Length} contacts, {world.Islands.Count} islands, largest {maxIsland}");
         Console.WriteLine("    pairs: " + ClassifyPairs(world));
         foreach (var (label, (times, bytes)) in grown.OrderByDescending(x => x.Value.Bytes))
         {

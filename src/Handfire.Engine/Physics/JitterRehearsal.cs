@@ -106,18 +106,19 @@ internal static class JitterRehearsal
         return made;
     }
 
-    // Touches a static body is rehearsed with: more than a platform of a shipped level gets in a
-    // knock-down, few enough that the pair table does not grow for them.
-    private const int MaxStaticTouches = 256;
+    // Touches a static body is rehearsed with: one a moving body, as when a whole crowd lies on one
+    // platform, up to where the pair table (one pair a touch) would grow for them.
+    private const int MaxStaticTouches = 4096;
 
     /// <summary>How many touches the rehearsal gives each static body of a level with this many moving bodies.</summary>
     public static int StaticTouches(int movingBodies) => Math.Clamp(movingBodies, 1, MaxStaticTouches);
 
     /// <summary>
-    /// Static bodies whose contact sets have room for <paramref name="touches"/> touches: slabs lying
-    /// in one another under a grid of loose boxes, one step, then the boxes go. A platform's set
-    /// grows in the first fall on it otherwise (a ragdoll's parts land on it together). They are
-    /// returned shapeless, ready to take a level's static shapes.
+    /// Static bodies whose contact sets have room for <paramref name="touches"/> touches: a grid of
+    /// loose boxes laid on each slab in turn, a step a slab, then the boxes go. A platform's set grows
+    /// in the first fall on it otherwise (a ragdoll's parts land on it together). The slabs lie apart,
+    /// so only one slab's touches are pairs at a time. They are returned shapeless, ready to take a
+    /// level's static shapes.
     /// </summary>
     public static List<JBody> RehearseStatics(JWorld world, int statics, int touches, float dt)
     {
@@ -128,28 +129,37 @@ internal static class JitterRehearsal
         }
         var perRow = (int)MathF.Ceiling(MathF.Sqrt(touches));
         var side = perRow * HeapPitch * Box;
-        var centre = new JVector(0f, 2f * Depth, 0f);
+        JVector Centre(int slab) => new(slab * (side + HeapPitch), 2f * Depth, 0f);
         for (var i = 0; i < statics; i++)
         {
             var slab = world.CreateRigidBody();
-            slab.Position = centre;
+            slab.Position = Centre(i);
             slab.AddShape(new Jitter2.Collision.Shapes.BoxShape(side, Box, side));
             slab.MotionType = MotionType.Static;
             slabs.Add(slab);
         }
+        JVector OnSlab(int slab, int i) => Centre(slab) + new JVector(
+            (i % perRow + 0.5f) * HeapPitch * Box - side * 0.5f,
+            Box - 0.01f,
+            (i / perRow + 0.5f) * HeapPitch * Box - side * 0.5f);
         var boxes = new List<JBody>(touches);
         for (var i = 0; i < touches; i++)
         {
             var box = world.CreateRigidBody();
-            box.Position = centre + new JVector(
-                (i % perRow + 0.5f) * HeapPitch * Box - side * 0.5f,
-                Box - 0.01f,
-                (i / perRow + 0.5f) * HeapPitch * Box - side * 0.5f);
+            // Placed before its shape goes in: at the origin the boxes would all be pairs of each other.
+            box.Position = OnSlab(0, i);
             box.AddShape(new Jitter2.Collision.Shapes.BoxShape(Box));
             box.AffectedByGravity = false;
             boxes.Add(box);
         }
-        world.Step(dt, false);
+        for (var s = 0; s < statics; s++)
+        {
+            for (var i = 0; s > 0 && i < touches; i++)
+            {
+                boxes[i].Position = OnSlab(s, i);
+            }
+            world.Step(dt, false);
+        }
         foreach (var box in boxes)
         {
             world.Remove(box);

@@ -47,6 +47,44 @@ public class WarmUpTests
     }
 
     [Fact]
+    public void A_platform_takes_the_touches_of_a_whole_crowd_lying_on_it_without_growing_in_play()
+    {
+        // 400 loose boxes held over one ground and let go at once: 400 touches on one static body,
+        // more than a dozen ragdolls bring, as a crowd of thirty-odd lying on one platform would.
+        long Fall()
+        {
+            var runtime = Runtime.Reset();
+            var host = new HeadlessHost(runtime) { Step = Clock.FixedDeltaTime };
+            var ground = new SceneObject("Ground");
+            ground.Transform.Position = new Vector3(0, -0.5f, 0);
+            ground.AddComponent<BoxShape>().Size = new Vector3(30, 1, 30);
+            var boxes = new List<RigidBody>();
+            for (var i = 0; i < 400; i++)
+            {
+                var box = new SceneObject($"Box {i}");
+                box.Transform.Position = new Vector3(i % 20 * 1.2f - 12f, 0.4f, i / 20 * 1.2f - 12f);
+                box.AddComponent<BoxShape>().Size = new Vector3(0.5f);
+                var body = box.AddComponent<RigidBody>();
+                body.IsKinematic = true;
+                boxes.Add(body);
+            }
+            host.RunFrames(5);
+            foreach (var b in boxes)
+            {
+                b.IsKinematic = false;
+            }
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            host.RunFrames(60);
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.All(boxes, b => Assert.InRange(b.Transform.Position.Y, 0.2f, 0.3f));
+            return bytes;
+        }
+
+        Fall();
+        Assert.Equal(0, Fall());
+    }
+
+    [Fact]
     public void Bodies_joining_a_world_where_something_already_moves_get_no_warm_up_that_would_step_it()
     {
         (float Start, float End) FirstAfterSecond(bool warmUp)
