@@ -6,7 +6,7 @@ namespace Handfire.Bench;
 /// <summary>
 /// The cost of a world-pose read after a change, at depth 1 and at depth 6 (an enemy's forearm):
 /// read the world position, set the local rotation, read again — what pose push, write-back and
-/// drawing do to every bone every frame.
+/// drawing do to every bone every frame; and the write-back of a falling chain, per bone.
 /// </summary>
 public static class TransformBench
 {
@@ -33,6 +33,23 @@ public static class TransformBench
                 _ = bone.Position;
                 _ = bone.Rotation;
             }
+            // A falling ragdoll's write-back: every bone of the chain given its world pose, parents first.
+            var chain = new List<Transform>();
+            for (var t = bone; t != null; t = t.Parent)
+            {
+                chain.Insert(0, t);
+            }
+            var targets = chain.Select(t => (t.Position, t.Rotation)).ToArray();
+            void WriteBack()
+            {
+                angle += 0.001f;
+                var nudge = new Vector3(0f, angle * 1e-3f, 0f);
+                for (var i = 0; i < chain.Count; i++)
+                {
+                    chain[i].Position = targets[i].Position + nudge;
+                    chain[i].Rotation = targets[i].Rotation;
+                }
+            }
             void Read()
             {
                 _ = bone.Position;
@@ -44,6 +61,7 @@ public static class TransformBench
                 name = $"transform-depth-{depth}",
                 read_set_read_ns = Math.Round(Measure.MedianMicroseconds(() => Repeat(ReadSetRead), 200, 2_000) * 1000 / 100, 1),
                 parent_moved_read_ns = Math.Round(Measure.MedianMicroseconds(() => Repeat(ParentMovedRead), 200, 2_000) * 1000 / 100, 1),
+                write_back_per_bone_ns = Math.Round(Measure.MedianMicroseconds(() => Repeat(WriteBack), 200, 2_000) * 1000 / 100 / depth, 1),
                 unchanged_read_ns = Math.Round(Measure.MedianMicroseconds(() => Repeat(Read), 200, 2_000) * 1000 / 100, 1),
                 alloc_bytes = Measure.AllocatedBytesPerCall(ReadSetRead, 1_000),
             });

@@ -205,6 +205,22 @@ public sealed partial class Transform
         w.Scale = parentPose.Scale * localScale;
     }
 
+    /// <summary>
+    /// A world point in this transform's space. Of plain position, rotation and even scale, the
+    /// pose is undone directly: the physics step writes every falling bone's pose back each step,
+    /// and through the matrix each bone under another cost its parent's matrix and its inverse.
+    /// </summary>
+    private Vector3 PointToLocal(Vector3 world)
+    {
+        ref var w = ref Fresh();
+        var s = w.Scale.X;
+        if ((dirty & (Dirty.Sheared | Dirty.Uncached)) == 0 && s == w.Scale.Y && s == w.Scale.Z && s != 0f)
+        {
+            return Vector3.Transform(world - w.Position, Quaternion.Inverse(w.Rotation)) / s;
+        }
+        return InverseTransformPoint(world);
+    }
+
     /// <summary>Takes the slot for the inverse ahead of its first use (worked out still on first read).</summary>
     internal void ReserveInverse()
     {

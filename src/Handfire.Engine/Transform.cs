@@ -101,7 +101,7 @@ public sealed partial class Transform : IDestroyable
     {
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         get => Fresh().Position;
-        set => LocalPosition = Parent is { } p ? p.InverseTransformPoint(value) : value;
+        set => LocalPosition = parent is { } p ? p.PointToLocal(value) : value;
     }
 
     public Quaternion Rotation

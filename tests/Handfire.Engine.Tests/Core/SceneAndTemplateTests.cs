@@ -365,6 +365,51 @@ public class SceneAndTemplateTests : EngineTest
         AssertNear(Composed(tip), tip.Position);
     }
 
+    [Theory]
+    [InlineData("turned, evenly scaled")]
+    [InlineData("unevenly scaled")]
+    [InlineData("sheared")]
+    [InlineData("destroyed, sheared")]
+    public void A_world_pose_set_under_any_parent_is_the_pose_read_back(string parentKind)
+    {
+        var root = TurnedUnevenRoot();
+        var mid = new SceneObject("mid", root);
+        mid.Transform.LocalPosition = new Vector3(0, 1, 0);
+        mid.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.7f);
+        // Its own scale evens the root's out, yet turned under it, it is sheared.
+        mid.Transform.LocalScale = new Vector3(1, 1 / 3f, 2);
+        var parent = parentKind switch
+        {
+            "turned, evenly scaled" => Even(),
+            "unevenly scaled" => root,
+            _ => mid,
+        };
+        if (parentKind.StartsWith("destroyed", StringComparison.Ordinal))
+        {
+            SceneObject.DestroyImmediate(root);
+        }
+        var child = new SceneObject("child", parent).Transform;
+        child.LocalPosition = new Vector3(0.5f, 0, 2);
+        var target = new Vector3(4, -5, 6);
+        var turn = Quaternion.CreateFromYawPitchRoll(1f, -0.5f, 0.25f);
+
+        child.Position = target;
+        child.Rotation = turn;
+
+        AssertNear(target, child.Position);
+        AssertNear(Vector3.Transform(Vector3.UnitZ, turn), child.Forward);
+        AssertNear(Vector3.Transform(Vector3.UnitY, turn), child.Up);
+
+        SceneObject Even()
+        {
+            var even = new SceneObject("even");
+            even.Transform.Position = new Vector3(-3, 1, 2);
+            even.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.9f, 0.2f, -0.4f);
+            even.Transform.LocalScale = new Vector3(2.5f);
+            return even;
+        }
+    }
+
     [Fact]
     public void A_destroyed_tree_reads_its_world_pose_as_before_and_follows_changes_made_after()
     {
