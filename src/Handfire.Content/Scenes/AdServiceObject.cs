@@ -36,7 +36,7 @@ public static class AdServiceObject
         var panel = Ui.Panel(root, title, Rgba.FromHex(color));
         panel.Owner.AddComponent<AdClickArea>();
         Ui.Label(panel.Owner, title, 90, Ui.Center, new Vector2(1400, 140), new Vector2(0, 120), Rgba.FromHex("#f5f5f5"));
-        var countdown = Ui.Label(panel.Owner, "", 80, Ui.Center, new Vector2(400, 120), new Vector2(0, -60), Rgba.FromHex("#f2a33a"));
+        var countdown = Ui.Label(panel.Owner, "", 80, Ui.Center, new Vector2(1000, 120), new Vector2(0, -60), Rgba.FromHex("#f2a33a"));
         var close = Ui.Button(panel.Owner, "Close", new Vector2(1, 1), new Vector2(260, 100), new Vector2(-40, -40), () => { });
         panel.Owner.SetActive(false);
         return (panel.Owner, countdown, close);

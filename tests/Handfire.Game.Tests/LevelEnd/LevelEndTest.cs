@@ -66,6 +66,11 @@ public abstract class LevelEndTest : ContentTest
     {
         Assert.True(RunUntil(() => AdMediationService.CanClose, 10), "the ad never became closable");
         var overlay = Runtime.FindComponent<AdOverlay>()!;
+        // What the finished ad says ("Reward earned" on a video) fits its label.
+        foreach (var text in new[] { overlay.interstitialCountdown!, overlay.rewardedCountdown! }.Where(t => t.Owner.ActiveInHierarchy))
+        {
+            Assert.True(text.PreferredWidth <= text.Rect!.CanvasRect.Width + 0.5f, $"'{text.Content}' ({text.PreferredWidth:F0} wide) is cut off by its rect {text.Rect.CanvasRect.Width:F0}");
+        }
         Tap(Shows(overlay.interstitialClose!) ? overlay.interstitialClose! : overlay.rewardedClose!);
         Assert.Equal(AdMediationService.AdKind.None, AdMediationService.Showing);
     }
