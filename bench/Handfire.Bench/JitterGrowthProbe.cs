@@ -209,6 +209,11 @@ public static class JitterGrowthProbe
         public int GetHashCode(Key k) => HashCode.Combine(RuntimeHelpers.GetHashCode(k.Owner), k.Path);
     }
 
+    private static readonly Type[] StaticOwners = typeof(JWorld).Assembly.GetTypes()
+        .Concat(typeof(PhysicsWorld).Assembly.GetTypes().Where(t => t.Namespace == typeof(PhysicsWorld).Namespace))
+        .Where(t => !t.ContainsGenericParameters)
+        .ToArray();
+
     internal static Dictionary<Key, (Array Array, long Bytes)> Snapshot(JWorld world)
     {
         var found = new Dictionary<Key, (Array, long)>(KeyComparer.Instance);
@@ -222,7 +227,11 @@ public static class JitterGrowthProbe
         {
             Walk(island, island, "island", found, seen, 0);
         }
-        Walk(typeof(JWorld), null, "static", found, seen, 0);
+        // Every static of Jitter's (thread-static ones as this thread sees them) and of our physics.
+        foreach (var type in StaticOwners)
+        {
+            Walk(type, type, "static " + type.Name, found, seen, 0);
+        }
         return found;
     }
 

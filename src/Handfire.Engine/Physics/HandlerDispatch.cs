@@ -5,6 +5,12 @@ internal static class HandlerDispatch
 {
     [ThreadStatic] private static List<Component>? buffer;
 
+    // Handlers of one touch, nested deliveries included, that the buffer holds without growing.
+    private const int ReservedHandlers = 32;
+
+    /// <summary>Makes this thread's buffer ahead of its first touch (a level loading), not in play.</summary>
+    public static void Reserve() => (buffer ??= new List<Component>(ReservedHandlers)).EnsureCapacity(ReservedHandlers);
+
     /// <summary>Calls <paramref name="call"/> with each handler and <paramref name="arg"/>; a static lambda and a value argument allocate nothing.</summary>
     public static void Deliver<T, TArg>(CollisionShape shape, TArg arg, Action<T, TArg> call) where T : class
     {

@@ -1,3 +1,4 @@
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.Dynamics.Constraints;
@@ -35,6 +36,7 @@ internal static class JitterRehearsal
     /// </summary>
     public static List<JBody> Rehearse(JWorld world, int bodies, float dt)
     {
+        MakeDeepTouchBuffers();
         bodies = Math.Max(bodies, MinimumBodies);
         var made = new List<JBody>(bodies);
         for (var i = 0; i < bodies; i++)
@@ -170,6 +172,19 @@ internal static class JitterRehearsal
             RemoveShapes(slab, shapes);
         }
         return slabs;
+    }
+
+    /// <summary>
+    /// Jitter keeps the buffers it works out deep touches with (about 35 KB) once for each thread,
+    /// made at that thread's first one: in a process's first knock-down otherwise. One test of two
+    /// boxes through each other makes them now, on the thread that steps.
+    /// </summary>
+    private static void MakeDeepTouchBuffers()
+    {
+        var box = new Jitter2.Collision.Shapes.BoxShape(1f);
+        var turn = JQuaternion.Identity;
+        var at = new JVector(0.5f, 0f, 0f);
+        NarrowPhase.Collision(in box, in box, in turn, in at, out _, out _, out _, out _);
     }
 
     /// <summary>Takes every shape off a body, through a list of the caller's (a body's own list changes as they go).</summary>

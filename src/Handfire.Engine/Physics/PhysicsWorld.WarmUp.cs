@@ -22,6 +22,7 @@ public sealed partial class PhysicsWorld
         {
             return;
         }
+        HandlerDispatch.Reserve();
         var coming = 0;
         for (var i = 0; i < pendingBodies.Count; i++)
         {

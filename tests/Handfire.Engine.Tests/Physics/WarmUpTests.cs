@@ -85,6 +85,39 @@ public class WarmUpTests
     }
 
     [Fact]
+    public void A_deep_touch_in_the_first_world_of_a_thread_allocates_nothing_in_play()
+    {
+        // Jitter keeps its buffers for deep touches per thread and makes them at the first one: on a
+        // thread of its own, this is that first one.
+        long bytes = -1;
+        var restingAt = float.NaN;
+        var thread = new Thread(() =>
+        {
+            var runtime = Runtime.Reset();
+            var host = new HeadlessHost(runtime) { Step = Clock.FixedDeltaTime };
+            var ground = new SceneObject("Ground");
+            ground.Transform.Position = new Vector3(0, -0.5f, 0);
+            ground.AddComponent<BoxShape>().Size = new Vector3(10, 1, 10);
+            var box = new SceneObject("Box");
+            // Held 15 cm into the ground, then let go.
+            box.Transform.Position = new Vector3(0, 0.35f, 0);
+            box.AddComponent<BoxShape>().Size = Vector3.One;
+            var body = box.AddComponent<RigidBody>();
+            body.IsKinematic = true;
+            host.RunFrames(3);
+            body.IsKinematic = false;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            host.RunFrames(30);
+            bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            restingAt = box.Transform.Position.Y;
+        });
+        thread.Start();
+        thread.Join();
+        Assert.InRange(restingAt, 0.45f, 0.55f);
+        Assert.Equal(0, bytes);
+    }
+
+    [Fact]
     public void Bodies_joining_a_world_where_something_already_moves_get_no_warm_up_that_would_step_it()
     {
         (float Start, float End) FirstAfterSecond(bool warmUp)
