@@ -390,8 +390,8 @@ public sealed partial class PhysicsWorld : IPhysicsStepper, IDisposable
             deepest = Math.Max(deepest, d);
             if (!b.IsStatic && b.Object.Parent is { } parent)
             {
-                // A falling body's pose goes back to its transform through the parent's inverse:
-                // its slot is taken now, not in the first fall.
+                // Under a sheared parent (an uneven scale above it) a falling body's pose goes back
+                // through the parent's inverse: its slot is taken now, not in the first fall.
                 parent.Transform.ReserveInverse();
             }
         }
