@@ -95,6 +95,7 @@ public sealed class LevelFailedView : View
 
     private void OnRetryClicked()
     {
+        StopCountdown();
         Time.TimeScale = 1f;
         var index = StoredProgress.LevelIndex(persistentStorage);
         if (index != 0)
@@ -113,9 +114,14 @@ public sealed class LevelFailedView : View
 
     private void OnGoToMenuClicked()
     {
+        StopCountdown();
         Time.TimeScale = 1f;
         StartRoutine(MenuAfterDelay.del());
     }
+
+    // A choice is carried out a tenth of a second later: a countdown running out meanwhile would
+    // freeze the game with the choice still waiting (or carry out a retry along with a later menu).
+    private void StopCountdown() => _tween?.Kill();
 
     private IEnumerator<object?> AwaitRewardedVideo()
     {

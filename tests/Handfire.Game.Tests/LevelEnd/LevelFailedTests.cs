@@ -91,6 +91,29 @@ public class LevelFailedTests : LevelEndTest
         Assert.Equal(0, Sent("Interstitial:"));
     }
 
+    [Theory]
+    [InlineData("decline")]
+    [InlineData("menu")]
+    public void A_choice_in_the_countdowns_last_moment_is_carried_out_not_frozen_by_its_end(string button)
+    {
+        StartWithAds(3, AdAvailability.Never);
+        Die();
+        var view = FailedView;
+        var opened = Time.TimeSinceStart;
+        // The choice waits a tenth of a second before it is carried out; the countdown ends within it.
+        while (Time.TimeSinceStart - opened < LevelFailedView.CountdownSeconds - 0.05f)
+        {
+            Host.RunFrame();
+        }
+        var old = Manager.CurrentLevel;
+        Tap(button == "decline" ? view.noThanks : view.goToMenu);
+
+        Assert.True(RunUntil(() => button == "decline"
+            ? Liveness.Exists(Manager.CurrentLevel) && !ReferenceEquals(old, Manager.CurrentLevel)
+            : Runtime.Scenes.ActiveScene.BuildIndex == LevelManager.MenuScene, 1), $"the {button} was never carried out");
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
     [Fact]
     public void Esc_and_the_pause_button_open_the_pause_view_but_not_over_an_end_screen()
     {
