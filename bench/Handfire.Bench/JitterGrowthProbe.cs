@@ -121,7 +121,10 @@ public static class JitterGrowthProbe
             var b = GC.GetAllocatedBytesForCurrentThread();
             host.RunFrame();
             frameBytes += GC.GetAllocatedBytesForCurrentThread() - b;
-            foreach (var isl in world.Islands) { maxIsland = Math.Max(maxIsland, isl.Bodies.Count); }
+            foreach (var island in world.Islands)
+            {
+                maxIsland = Math.Max(maxIsland, island.Bodies.Count);
+            }
             foreach (var (label, bytes) in Replaced(before, Snapshot(world)))
             {
                 var g = grown.GetValueOrDefault(label);

@@ -32,6 +32,14 @@ public abstract class ContentTest : GameTest
     /// <summary>The menu's hands selection screen, while the menu scene is up.</summary>
     protected static HandsSelectionMenu Menu => Runtime.Current.FindComponent<HandsSelectionMenu>(includeInactive: true)!;
 
+    /// <summary>The label's text, measured as the fonts draw it, fits inside its rect.</summary>
+    protected static void AssertFits(Engine.UI.Text text)
+    {
+        var box = text.Rect!.CanvasRect;
+        Assert.True(text.PreferredWidth <= box.Width + 0.5f && text.PreferredHeight <= box.Height + 0.5f,
+            $"'{text.Content}' ({text.PreferredWidth:F0}x{text.PreferredHeight:F0}) is cut off by its rect {box.Width:F0}x{box.Height:F0}");
+    }
+
     /// <summary>Boots and waits until the menu's hands selection screen is up.</summary>
     protected void BootToMenu()
     {

@@ -55,9 +55,7 @@ public class WarmUpTests
         {
             var runtime = Runtime.Reset();
             var host = new HeadlessHost(runtime) { Step = Clock.FixedDeltaTime };
-            var ground = new SceneObject("Ground");
-            ground.Transform.Position = new Vector3(0, -0.5f, 0);
-            ground.AddComponent<BoxShape>().Size = new Vector3(30, 1, 30);
+            Ground(30);
             var boxes = new List<RigidBody>();
             for (var i = 0; i < 400; i++)
             {
@@ -95,9 +93,7 @@ public class WarmUpTests
         {
             var runtime = Runtime.Reset();
             var host = new HeadlessHost(runtime) { Step = Clock.FixedDeltaTime };
-            var ground = new SceneObject("Ground");
-            ground.Transform.Position = new Vector3(0, -0.5f, 0);
-            ground.AddComponent<BoxShape>().Size = new Vector3(10, 1, 10);
+            Ground(10);
             var box = new SceneObject("Box");
             // Held 15 cm into the ground, then let go.
             box.Transform.Position = new Vector3(0, 0.35f, 0);
@@ -115,6 +111,14 @@ public class WarmUpTests
         thread.Join();
         Assert.InRange(restingAt, 0.45f, 0.55f);
         Assert.Equal(0, bytes);
+    }
+
+    /// <summary>A static ground, square, its top at y = 0.</summary>
+    private static void Ground(float side)
+    {
+        var ground = new SceneObject("Ground");
+        ground.Transform.Position = new Vector3(0, -0.5f, 0);
+        ground.AddComponent<BoxShape>().Size = new Vector3(side, 1, side);
     }
 
     [Fact]

@@ -69,7 +69,7 @@ public abstract class LevelEndTest : ContentTest
         // What the finished ad says ("Reward earned" on a video) fits its label.
         foreach (var text in new[] { overlay.interstitialCountdown!, overlay.rewardedCountdown! }.Where(t => t.Owner.ActiveInHierarchy))
         {
-            Assert.True(text.PreferredWidth <= text.Rect!.CanvasRect.Width + 0.5f, $"'{text.Content}' ({text.PreferredWidth:F0} wide) is cut off by its rect {text.Rect.CanvasRect.Width:F0}");
+            AssertFits(text);
         }
         Tap(Shows(overlay.interstitialClose!) ? overlay.interstitialClose! : overlay.rewardedClose!);
         Assert.Equal(AdMediationService.AdKind.None, AdMediationService.Showing);

@@ -34,9 +34,7 @@ public sealed class MenuLayoutTests : MenuTest
         }
         foreach (var text in OnScreen<Text>().Where(t => t.Content.Length > 0))
         {
-            var box = text.Rect!.CanvasRect;
-            Assert.True(text.PreferredWidth <= box.Width + 0.5f && text.PreferredHeight <= box.Height + 0.5f,
-                $"'{text.Content}' ({text.PreferredWidth:F0}x{text.PreferredHeight:F0}) is cut off by its rect {box.Width:F0}x{box.Height:F0}");
+            AssertFits(text);
         }
 
         var panels = new[] { Menu.container.Parent!, Shop.Owner, Menu.playButton.Owner, MenuButton("Shop"), MenuButton("Settings"), Menu.levelText.Owner };
