@@ -22,9 +22,12 @@ internal static class EnumNumber<TEnum> where TEnum : struct, Enum
         return Unsafe.As<TEnum, int>(ref value);
     }
 
+    /// <summary>Whether two values are the same, without boxing either.</summary>
+    public static bool Same(TEnum x, TEnum y) => Of(x) == Of(y);
+
     private sealed class ByNumber : IEqualityComparer<TEnum>
     {
-        public bool Equals(TEnum x, TEnum y) => Of(x) == Of(y);
+        public bool Equals(TEnum x, TEnum y) => Same(x, y);
 
         public int GetHashCode(TEnum obj) => Of(obj);
     }

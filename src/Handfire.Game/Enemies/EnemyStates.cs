@@ -14,7 +14,7 @@ public static class EnemyStates<TState> where TState : struct, Enum
     public static TState WakeUp => Named("WakeUp");
     public static TState Await => Named("Await");
 
-    public static bool Is(TState value, TState expected) => EnumNumber<TState>.Of(value) == EnumNumber<TState>.Of(expected);
+    public static bool Is(TState value, TState expected) => EnumNumber<TState>.Same(value, expected);
 
     /// <summary>The value of that name; throws naming the enumeration when it lacks it.</summary>
     public static TState Named(string name) => Enum.TryParse<TState>(name, out var v)
